@@ -1,0 +1,3 @@
+namespace Gravelon.Platform;
+
+public enum LogType { Log, Warning, Error, Assert, Exception }

@@ -1,0 +1,3 @@
+namespace Gravelon.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
