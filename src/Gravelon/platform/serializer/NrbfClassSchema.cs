@@ -1,0 +1,23 @@
+namespace Gravelon.Platform;
+
+/// <summary>
+/// A record class as the serializer knows it: the bare class name written into the stream, the
+/// factory of an empty instance and the members in their stored order.
+/// </summary>
+public sealed class NrbfClassSchema
+{
+    public NrbfClassSchema(string wireName, Type clrType, Func<object> create, IReadOnlyList<NrbfMemberInfo> members)
+    {
+        this.wireName = wireName;
+        this.clrType = clrType;
+        this.create = create;
+        this.members = members;
+    }
+
+    public string wireName { get; }
+    public Type clrType { get; }
+    public Func<object> create { get; }
+    public IReadOnlyList<NrbfMemberInfo> members { get; }
+
+    public override string ToString() => wireName;
+}
