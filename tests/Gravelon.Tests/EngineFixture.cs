@@ -1,3 +1,4 @@
+using Gravelon;
 using Gravelon.Platform;
 
 namespace Gravelon.Tests;
@@ -21,6 +22,7 @@ public abstract class EngineTest : IDisposable
     protected EngineTest()
     {
         host = new HeadlessHost();
+        Singletons.ResetAll();
         dataDir = Path.Combine(Path.GetTempPath(), "gravelon-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         Application.persistentDataPath = dataDir;
