@@ -55,7 +55,7 @@ internal static class ProbeGraphs
     }
 
     /// <summary>A graph shaped like a game save: many small progress records in lists, flags, statistics.</summary>
-    internal static ProbeRoot SaveLike(int seed = 7)
+    internal static ProbeRoot SaveLike(int seed = 7, int items = 24)
     {
         var rnd = new Random(seed);
         return new ProbeRoot
@@ -66,7 +66,7 @@ internal static class ProbeGraphs
             volume = 0.5f,
             closed = CLOSED,
             first = new ProbeItem { defId = 0, leaf = new ProbeLeaf { id = 0, numbers = Enumerable.Range(0, 10).ToList() } },
-            items = Enumerable.Range(0, 24).Select(i => new ProbeItem
+            items = Enumerable.Range(0, items).Select(i => new ProbeItem
             {
                 defId = i, on = i % 2 == 0, rate = i * 0.25f, big = i * 1000L, tiny = (byte)i,
                 leaf = i % 4 == 0 ? null : new ProbeLeaf { id = i, value = rnd.NextDouble(), stamp = CLOSED.AddMinutes(i) },

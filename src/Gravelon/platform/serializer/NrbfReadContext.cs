@@ -26,7 +26,7 @@ internal sealed class NrbfReadContext
     {
         if (mMapped.TryGetValue(record, out var known))
         {
-            if (ReferenceEquals(known, s_InProgress)) throw new NrbfReadException($"a cycle through {record.Id}");
+            if (ReferenceEquals(known, s_InProgress)) throw new NrbfReadException($"a cycle: a {record.TypeName.Name} contains itself");
             if (!expected.IsInstanceOfType(known)) throw new NrbfReadException($"one object read as {known.GetType().Name} and as {expected.Name}");
             return known;
         }
@@ -56,7 +56,7 @@ internal sealed class NrbfReadContext
     {
         if (mMapped.TryGetValue(record, out var known))
         {
-            if (ReferenceEquals(known, s_InProgress)) throw new NrbfReadException($"a cycle through {record.Id}");
+            if (ReferenceEquals(known, s_InProgress)) throw new NrbfReadException($"a cycle: a {record.TypeName.Name} contains itself");
             if (!shape.codec.Holds(known)) throw new NrbfReadException($"one object read as {known.GetType().Name} and as {shape}");
             return known;
         }
