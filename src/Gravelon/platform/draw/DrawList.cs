@@ -26,6 +26,7 @@ public static class DrawList
     internal static HitTarget[] s_Targets = new HitTarget[64];
     internal static int s_TargetCount;
     static bool s_CollectTargets, s_CollectDraws;
+    static readonly Rect s_NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
     /// <summary>The ordered commands of the last build.</summary>
     public static ReadOnlySpan<DrawCommand> commands => s_Ordered.AsSpan(0, s_OrderedCount);
@@ -169,7 +170,7 @@ public static class DrawList
                     sortingLayer = first?.sortingLayer ?? 0,
                     sortingOrder = first?.sortingOrder ?? 0,
                     sequence = s_Sequence++,
-                    clip = clip >= 0 ? s_Clips[clip] : new Rect(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity),
+                    clip = clip >= 0 ? s_Clips[clip] : s_NoClip,
                 };
             }
         }
