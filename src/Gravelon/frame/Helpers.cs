@@ -170,6 +170,63 @@ public static partial class Helpers
         return Math.Pow(g, curLevel) * (Math.Pow(g, numLevels) - 1.0) / (g - 1.0) * baseValue;
     }
 
+    // ---- templates -------------------------------------------------------------------------------
+
+    /// <summary>Creates the named template at the scene root and returns its T behaviour.</summary>
+    public static T CreateInstance<T>(string name) where T : class
+    {
+        if (!Templates.Exists(name)) Debug.LogError("Helpers.CreateInstance - could not find the template {0}", name);
+        return BehaviourOf<T>(Templates.Instantiate(name), name);
+    }
+
+    /// <summary>Creates the named template under <paramref name="parent"/>, keeping its position in the scene.</summary>
+    public static T CreateInstance<T>(string name, Transform parent) where T : class
+    {
+        var instance = CreateInstance<T>(name);
+        ObjectOf(instance).transform.SetParent(parent, true);
+        return instance;
+    }
+
+    /// <summary>Instantiates the given template (a factory of its objects) at the scene root.</summary>
+    public static T CreateInstance<T>(Func<GameObject> template) where T : class => BehaviourOf<T>(template(), null);
+
+    /// <summary>Instantiates the given template under <paramref name="parent"/>, keeping its scene or its local position.</summary>
+    public static T CreateInstance<T>(Func<GameObject> template, Transform parent, bool worldPositionStays) where T : class
+    {
+        var instance = CreateInstance<T>(template);
+        ObjectOf(instance).transform.SetParent(parent, worldPositionStays);
+        return instance;
+    }
+
+    static T BehaviourOf<T>(GameObject obj, string? name) where T : class
+    {
+        var behaviour = obj.GetComponent<T>();
+        if (behaviour == null)
+        {
+            Engine.DestroyImmediate(obj);
+            Debug.LogError("Helpers.CreateInstance - the template {0} has no {1}", name ?? obj.name, typeof(T).Name);
+        }
+        return behaviour;
+    }
+
+    static GameObject ObjectOf<T>(T instance) where T : class => ((Behaviour)(object)instance).gameObject;
+
+    // ---- screen ------------------------------------------------------------------------------------
+
+    /// <summary>Width of the 2D camera's visible area in world units.</summary>
+    public static float ScreenExtentsWidth => Screen.width;
+
+    /// <summary>Height of the 2D camera's visible area in world units.</summary>
+    public static float ScreenExtentsHeight => Screen.height;
+
+    public static float ScreenCenterX => ScreenExtentsWidth / 2f;
+    public static float ScreenCenterY => ScreenExtentsHeight / 2f;
+
+    /// <summary>The longer side of the visible area over the shorter one, never below 1.</summary>
+    public static float ScreenAspectRatio => Math.Max(ScreenExtentsWidth, ScreenExtentsHeight) / Math.Min(ScreenExtentsWidth, ScreenExtentsHeight);
+
+    public static bool isIphoneX => false;
+
     // ---- digests and files -----------------------------------------------------------------------
 
     /// <summary>The MD5 digest of the text's UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>
