@@ -119,7 +119,7 @@ public sealed class TweenTests : EngineTest
 
     static List<Vector3> RunShake(HeadlessHost host, int seed)
     {
-        Tweens.random = new Random(seed);
+        UniformRandom.current = new SeededUniformRandom(seed);
         var obj = new GameObject();
         obj.transform.position = new Vector3(100, 200, 0);
         Tweens.Shake(obj.transform, 0.375f, new Vector3(15, 3, 0), 100, 90f, false, true);

@@ -254,14 +254,14 @@ internal sealed class TweenCore
         int n = Math.Max(2, (int)MathF.Round(vibrato * duration));
         if (shakePoints.Length < n) shakePoints = new Vector3[n];
         shakeCount = n;
-        var rnd = Tweens.random;
-        float angle = (float)(rnd.NextDouble() * 360.0);
+        var rnd = Tweens.shakeRandom;
+        float angle = rnd.Range(0f, 360f);
         for (int i = 0; i < n - 1; i++)
         {
-            if (i > 0) angle = angle + 180f + (float)((rnd.NextDouble() * 2.0 - 1.0) * randomness);
+            if (i > 0) angle = angle + 180f + rnd.Range(-randomness, randomness);
             float strength = fadeOut ? (n - 1 - i) / (float)(n - 1) : 1f;
             float rad = angle * MathF.PI / 180f;
-            float z = shakeStrength.Z == 0f ? 0f : (float)(rnd.NextDouble() * 2.0 - 1.0) * shakeStrength.Z;
+            float z = shakeStrength.Z == 0f ? 0f : rnd.Range(-1f, 1f) * shakeStrength.Z;
             var p = new Vector3(MathF.Cos(rad) * shakeStrength.X, MathF.Sin(rad) * shakeStrength.Y, z) * strength;
             if (snapping) p = new Vector3(MathF.Round(p.X), MathF.Round(p.Y), MathF.Round(p.Z));
             shakePoints[i] = p;

@@ -20,8 +20,10 @@ public static class Tweens
 
     public static Ease defaultEase { get; set; } = DEFAULT_EASE;
 
-    /// <summary>Where shakes draw their randomness; tests give it a seed.</summary>
-    public static Random random { get; set; } = new();
+    /// <summary>Where shakes draw their randomness: the engine's uniform random unless set (until the next reset).</summary>
+    public static IUniformRandom? random { get; set; }
+
+    internal static IUniformRandom shakeRandom => random ?? UniformRandom.current;
 
     static Tweens()
     {
@@ -34,7 +36,7 @@ public static class Tweens
         foreach (var core in s_Running) Recycle(core);
         s_Running.Clear();
         defaultEase = DEFAULT_EASE;
-        random = new Random();
+        random = null;
         EngineHooks.stepTweens -= Step;
         EngineHooks.stepTweens += Step;
     }
