@@ -50,25 +50,6 @@ public static class L
     }
 }
 
-// ---- cost formulas (replaced by the real Helpers) -----------------------------------------------
-
-public static partial class Helpers
-{
-    /// <summary>skillCostExponentBase^(unlockLevel + curSkillLevel × curveConstant) × heroBaseCost × 3, rounded half to even.</summary>
-    public static double CalculateHeroSkillCost(double heroLevelUpCostForSkillUnlockLevel, double heroBaseCost, int curSkillLevel,
-        int heroLevelSkillUnlockedAt, double skillCostExponentBase, double costIncreaseCurveConstant) =>
-        Math.Round(Math.Pow(skillCostExponentBase, heroLevelSkillUnlockedAt + curSkillLevel * costIncreaseCurveConstant) * heroBaseCost * 3);
-
-    public static double RoundUpToNearest(double value, double nearest) => Math.Ceiling(value / nearest) * nearest;
-}
-
-// ---- build switches (replaced by the real Constants) --------------------------------------------
-
-public static class Constants
-{
-    public const bool USE_LINEAR_DAMAGE_CALCULATIONS = false;
-}
-
 // ---- number text (replaced by the real DoubleExtensions) ----------------------------------------
 
 public static class DoubleExtensions
