@@ -1,0 +1,168 @@
+using Gravelon.Platform;
+
+namespace Gravelon.Tests.Frame;
+
+public sealed class StartupTests : FrameTest
+{
+    /// <summary>The fixed order of the creation lines; the managers built so far keep to it.</summary>
+    static readonly string[] FULL_ORDER =
+    {
+        "Creating ErrorHandler",
+        "Creating AdMediationManager",
+        "Creating SpriteCollectionManager",
+        "Creating DefDataManager",
+        "Creating PlayerDataManager",
+        "Creating all UI managers",
+        "Creating IapManager",
+        "Creating AnalyticsManager",
+        "Creating GamingServicesManager",
+        "Creating SceneManagerVrn",
+        "Creating GameCenterManagerBase",
+        "Creating CloudSaveManager",
+        "Loading UiSpriteCollection",
+        "Creating DiggerDetailsCharacterManager",
+        "Creating OfferwallManager",
+        PersistentManagers.DONE,
+    };
+
+    const double FRAME = 1.0 / 60.0;
+
+    SceneStartup StartUp()
+    {
+        Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
+        var startup = Engine.FindObjectOfType<SceneStartup>()!;
+        host.Step(FRAME); // its first frame: persistent root, session, splash
+        return startup;
+    }
+
+    [Fact]
+    public void The_first_frame_sets_up_the_session_and_the_splash()
+    {
+        Gyroscope.enabled = true;
+        Application.targetFrameRate = 30;
+        Constants.TEXTURE_QUALITY = 0;
+        var startup = StartUp();
+
+        Assert.False(Gyroscope.enabled);
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.Equal(2, Constants.TEXTURE_QUALITY);
+        var persistent = startup.persistentParent!;
+        Assert.Equal("Persistent", persistent.name);
+        Assert.True(persistent.isPersistent);
+        Assert.Same(persistent.transform, Session.Instance.transform.parent);
+
+        var texts = LogTexts();
+        Assert.StartsWith("Session started at ", texts[0]);
+        Assert.Equal(new[]
+        {
+            "Screen resolution: 720 x 1280",
+            "Asset Quality: 2x",
+        }, texts[10..12]);
+        Assert.Contains("SceneStartup.FinishStart Screen: 720 x 1280, Screen.orientation: Portrait", texts);
+        Assert.Equal("SceneStartup.HandleSplashLogos", texts[^1]);
+
+        Assert.Equal("Textures/company_logo_2x", startup.splashTexture);
+        Assert.Equal(2f, startup.splashPixelsPerUnit);
+        Assert.Equal(FadeOverlay.OPAQUE, startup.darknessOverlay!.alpha);
+        Assert.Equal(new System.Numerics.Vector2(364, 644), startup.darknessOverlay.size);
+        Assert.False(SceneManagerVrn.exists); // not before the first logo is visible
+    }
+
+    [Fact]
+    public void The_managers_come_in_the_fixed_order_behind_the_first_logo()
+    {
+        var startup = StartUp();
+        double start = Time.time;
+        double createdAt = -1;
+        host.StepUntil(() =>
+        {
+            if (createdAt < 0 && SceneManagerVrn.exists) createdAt = Time.time - start;
+            return Scenes.activeSceneName == "ClickGame";
+        });
+
+        Assert.InRange(createdAt, 0.6 - 1e-6, 0.6 + FRAME + 1e-6);
+        var creation = LogTexts().Where(t => FULL_ORDER.Contains(t)).ToArray();
+        Assert.Equal(FULL_ORDER.Where(creation.Contains), creation);
+        Assert.Equal(PersistentManagers.order.Count(r => r.logLine != null), creation.Length);
+        Assert.Equal(PersistentManagers.DONE, creation[^1]);
+        Assert.Same(startup.persistentParent!.transform, SceneManagerVrn.Instance.transform.parent);
+    }
+
+    [Fact]
+    public void Both_logos_fade_in_and_out_and_the_game_scene_is_asked_for_after_5_1_seconds()
+    {
+        var startup = StartUp();
+        double start = Time.time;
+        var overlay = startup.darknessOverlay!;
+        var samples = new List<(double t, float alpha, string? logo)>();
+        double loadedAt = -1;
+        Scenes.sceneLoaded += name => { if (name == "ClickGame") loadedAt = Time.time - start; };
+
+        host.StepUntil(() =>
+        {
+            if (!startup.isDestroyed) samples.Add((Time.time - start, overlay.alpha, startup.splashTexture));
+            return loadedAt >= 0;
+        });
+
+        Assert.InRange(loadedAt, 5.1 - 1e-6, 5.1 + FRAME + 1e-6);
+        float AlphaAt(double t) => samples.First(s => s.t >= t - 1e-9).alpha;
+        string? LogoAt(double t) => samples.First(s => s.t >= t - 1e-9).logo;
+        Assert.Equal(1f, AlphaAt(0.05));                  // the first logo waits behind black
+        Assert.InRange(AlphaAt(0.35), 0.05f, 0.95f);      // fading in
+        Assert.Equal(0f, AlphaAt(0.7));                   // on show
+        Assert.InRange(AlphaAt(2.59), 0.99f, 1f);         // faded out, then the second logo fades in
+        Assert.Equal("Textures/company_logo_2x", LogoAt(2.5));
+        Assert.Equal("Textures/publisher_logo_2x", LogoAt(2.7));
+        Assert.Equal(0f, AlphaAt(3.2));
+        Assert.InRange(AlphaAt(4.85), 0.05f, 0.95f);      // fading out
+        Assert.Equal(2f, startup.splashPixelsPerUnit);
+
+        var texts = LogTexts();
+        Assert.Contains("Loading scene: ClickGame", texts);
+        Assert.Contains("Scene loaded: ClickGame, load time: 0.000 seconds", texts);
+        Assert.Contains(GameScenePlaceholder.LOG_LINE, texts);
+        Assert.Contains(LogLines(), l => l == "5: Loading scene: ClickGame");
+    }
+
+    [Theory]
+    [InlineData(720, 1280, "Textures/company_logo_2x", 2f)]
+    [InlineData(900, 1600, "Textures/company_logo_2x", 2f)]
+    [InlineData(1080, 1920, "Textures/company_logo_4x", 4f)]
+    [InlineData(1920, 1080, "Textures/company_logo_4x", 4f)]
+    public void Small_screens_use_the_2x_logos(int width, int height, string texture, float pixelsPerUnit)
+    {
+        Assert.Equal((texture, pixelsPerUnit), SceneStartup.LogoFor("company_logo", width, height));
+    }
+
+    [Fact]
+    public void A_failing_row_stops_the_creation_there()
+    {
+        var root = new GameObject("Persistent");
+        bool laterRowRan = false;
+        var rows = new PersistentManagers.Row[]
+        {
+            PersistentManagers.StopIf(() => true, PersistentManagers.PLAYER_DATA_MANAGER_ALREADY_EXISTS),
+            new("Creating Later", _ => laterRowRan = true),
+        };
+        var e = Assert.Throws<GravelonException>(() => PersistentManagers.CreateAll(rows, root));
+        Assert.Equal("Debug.LogError: " + PersistentManagers.PLAYER_DATA_MANAGER_ALREADY_EXISTS, e.Message);
+        Assert.False(laterRowRan);
+        Assert.DoesNotContain("Creating Later", LogTexts());
+    }
+
+    [Fact]
+    public void A_failing_step_ends_the_splash_sequence()
+    {
+        var ran = new List<string>();
+        var sequence = new StepSequence(0)
+            .Call(() => ran.Add("first"))
+            .Wait(0.5)
+            .Call(() => throw new GravelonException("stop"))
+            .Wait(0.5)
+            .Call(() => ran.Add("finish"));
+        Assert.Throws<GravelonException>(() => sequence.AdvanceTo(0.6));
+        Assert.True(sequence.isComplete);
+        sequence.AdvanceTo(5);
+        Assert.Equal(new[] { "first" }, ran);
+    }
+}
