@@ -26,6 +26,7 @@ public static class DrawList
     internal static HitTarget[] s_Targets = new HitTarget[64];
     internal static int s_TargetCount;
     static bool s_CollectTargets, s_CollectDraws;
+    static readonly Rect s_NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
     /// <summary>The ordered commands of the last build.</summary>
     public static ReadOnlySpan<DrawCommand> commands => s_Ordered.AsSpan(0, s_OrderedCount);
@@ -67,7 +68,7 @@ public static class DrawList
             ref var c = ref s_Items[i];
             s_Keys[i] = new SortKey(c.z, c.sortingLayer, c.sortingOrder, c.sequence, i);
         }
-        s_Keys.AsSpan(0, n).Sort(new DrawOrder());
+        s_Keys.AsSpan(0, n).Sort(s_DrawOrder); // a cached delegate: sorting allocates nothing
 
         // at most two clip commands per command
         int need = n * 3 + 1;
@@ -169,7 +170,7 @@ public static class DrawList
                     sortingLayer = first?.sortingLayer ?? 0,
                     sortingOrder = first?.sortingOrder ?? 0,
                     sequence = s_Sequence++,
-                    clip = clip >= 0 ? s_Clips[clip] : new Rect(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity),
+                    clip = clip >= 0 ? s_Clips[clip] : s_NoClip,
                 };
             }
         }
@@ -202,16 +203,15 @@ public static class DrawList
 
     internal readonly record struct SortKey(float z, int layer, int order, int sequence, int index);
 
+    static readonly Comparison<SortKey> s_DrawOrder = CompareDrawOrder;
+
     /// <summary>Farthest first: larger z, then lower layer, lower order, earlier in the walk.</summary>
-    internal struct DrawOrder : IComparer<SortKey>
+    static int CompareDrawOrder(SortKey a, SortKey b)
     {
-        public readonly int Compare(SortKey a, SortKey b)
-        {
-            if (a.z != b.z) return a.z > b.z ? -1 : 1;
-            if (a.layer != b.layer) return a.layer < b.layer ? -1 : 1;
-            if (a.order != b.order) return a.order < b.order ? -1 : 1;
-            return a.sequence.CompareTo(b.sequence);
-        }
+        if (a.z != b.z) return a.z > b.z ? -1 : 1;
+        if (a.layer != b.layer) return a.layer < b.layer ? -1 : 1;
+        if (a.order != b.order) return a.order < b.order ? -1 : 1;
+        return a.sequence.CompareTo(b.sequence);
     }
 
     /// <summary>The command a renderer emitted in the last build, or null (tests).</summary>
