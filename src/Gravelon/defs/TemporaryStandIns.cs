@@ -1,0 +1,118 @@
+// Temporary stand-ins for classes that other work brings in; each block is replaced (deleted) when
+// the real class is merged. They carry only what the definition records read, nothing more.
+using System.Globalization;
+using Gravelon.Platform;
+
+namespace Gravelon;
+
+// ---- localization (replaced by the real L) -----------------------------------------------------
+
+/// <summary>Stand-in of the localization table: key to texts, one per language column.</summary>
+public static class L
+{
+    static Dictionary<string, string[]>? s_Dictionary;
+    static int s_LanguageIndex = -1;
+    static string s_Language = "";
+
+    /// <summary>The table; the "KEY" record holds the language column names.</summary>
+    public static Dictionary<string, string[]>? dictionary
+    {
+        get => s_Dictionary;
+        set
+        {
+            s_Dictionary = value;
+            Select(s_Language);
+        }
+    }
+
+    public static string language
+    {
+        get => s_Language;
+        set
+        {
+            s_Language = value;
+            Select(value);
+        }
+    }
+
+    static void Select(string name)
+    {
+        s_LanguageIndex = -1;
+        if (s_Dictionary != null && s_Dictionary.TryGetValue("KEY", out var header))
+            s_LanguageIndex = Array.IndexOf(header, name);
+    }
+
+    public static string Get(string key)
+    {
+        if (s_LanguageIndex >= 0 && s_Dictionary != null && s_Dictionary.TryGetValue(key, out var texts))
+            return s_LanguageIndex < texts.Length ? texts[s_LanguageIndex] : "[[" + key + "]]";
+        return "[[" + key + "]]";
+    }
+}
+
+// ---- number text (replaced by the real DoubleExtensions) ----------------------------------------
+
+public static class DoubleExtensions
+{
+    public static string SpecialFormat(this double value) => value.ToString("0", CultureInfo.InvariantCulture);
+}
+
+// ---- the active ground layer (replaced by the real DirtLayerLogic) ------------------------------
+
+public class DirtLayerLogic : Behaviour
+{
+    public double moneyRawValueNoObsidianOrFinalLayerInAreaMultipliers { get; set; }
+}
+
+// ---- saved progress records (replaced by the real save records) ---------------------------------
+
+public class DataStats
+{
+    public List<double> Data = new();
+
+    public double ReadValue(GameStatType statType) => Data[(int)statType];
+}
+
+public class DataAchievement { public int achievementDefId; public int level; }
+public class DataHero { public int defId; }
+public class DataHeroSkill { public int defId; public int level; }
+public class DataDigger { public int defId; }
+public class DataDiggerUpgrade { public int defId; public bool isUnlocked; }
+public class DataBuilding { public int defId; }
+public class DataCashStoreItem { public int defId; }
+public class DataAdOffer { public int defId; }
+public class DataAdReward { public int defId; }
+public class DataArtifact { public int defId; public int level; }
+public class DataPlanet { public int defId; }
+public class DataBoss { public int defId; public int numTimesCompleted; }
+public class DataLunarUpgrade { public int defId; public int level; }
+public class DataMartianUpgrade { public int defId; public int level; }
+public class DataMercurialUpgrade { public int defId; public int level; }
+public class DataVenusianUpgrade { public int defId; public int level; }
+public class DataNeptunianUpgrade { public int defId; public int level; }
+public class DataHeroSkin { public int defId; }
+public class DataHeroPickaxe { public int defId; }
+
+public class GameSave
+{
+    public DataStats statsData = new();
+    public List<DataAchievement> achievementData = new();
+    public List<DataHero> heroData = new();
+    public List<DataHeroSkill> heroSkillData = new();
+    public List<DataDigger> diggerData = new();
+    public List<DataDiggerUpgrade> diggerUpgradeData = new();
+    public List<DataBuilding> buildingData = new();
+    public List<DataCashStoreItem> cashStoreItemData = new();
+    public List<DataAdOffer> adOfferData = new();
+    public List<DataAdReward> adRewardData = new();
+    public List<DataArtifact> artifactData = new();
+    public List<DataPlanet> planetData = new();
+    public List<DataBoss> bossData = new();
+    public List<DataLunarUpgrade> lunarUpgradeData = new();
+    public List<DataHeroSkin> heroSkinData = new();
+    public List<DataHeroPickaxe> heroPickaxeData = new();
+    public List<DataMartianUpgrade> martianUpgradeData = new();
+    public List<DataMercurialUpgrade> mercurialUpgradeData = new();
+    public List<DataVenusianUpgrade> venusianUpgradeData = new();
+    public List<DataNeptunianUpgrade> neptunianUpgradeData = new();
+}
