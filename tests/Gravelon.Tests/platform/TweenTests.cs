@@ -53,6 +53,49 @@ public sealed class TweenTests : EngineTest
         Assert.Empty(mLog);
     }
 
+    [Fact]
+    public void ASequenceGoesOnWhenOneOfItsTweensLosesItsObjectAndCompletesInOrderWhenKilled()
+    {
+        var keep = new GameObject("keep");
+        var lose = new GameObject("lose");
+        var calls = new List<string>();
+        var seq = Tweens.Sequence()
+            .Insert(0f, Tweens.LocalMoveX(lose.transform, 10f, 1f))
+            .Insert(0f, Tweens.LocalMoveX(keep.transform, 10f, 1f).SetEase(Ease.Linear))
+            .InsertCallback(0.25f, () => calls.Add("a"))
+            .AppendCallback(() => calls.Add("b"))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => calls.Add("c"))
+            .OnComplete(() => calls.Add("done"));
+        Assert.Equal(1.5f, seq.totalDuration);
+        host.Steps(1);
+        Engine.Destroy(lose);
+        host.Steps(3);
+        Assert.Equal(5f, keep.transform.localPosition.X);
+        Assert.Equal(new[] { "a" }, calls);
+        seq.Kill(complete: true);
+        Assert.Equal(new[] { "a", "b", "c", "done" }, calls);
+        Assert.Equal(10f, keep.transform.localPosition.X);
+        Assert.Empty(mLog);
+    }
+
+    [Fact]
+    public void ALoopingSequenceRunsItsCallbacksOncePerLoop()
+    {
+        var obj = new GameObject();
+        int calls = 0;
+        var seq = Tweens.Sequence(obj)
+            .Append(Tweens.LocalMoveY(obj.transform, 5f, 0.25f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .SetLoops(3);
+        host.Steps(5); // 0.625 s: two loops done, half way through the third
+        Assert.Equal(2, calls);
+        Assert.Equal(2.5f, obj.transform.localPosition.Y, 4);
+        host.Steps(1);
+        Assert.Equal(3, calls);
+        Assert.False(seq.isActive);
+    }
+
     [Theory]
     [InlineData(LoopType.Restart, 2, 10f)]
     [InlineData(LoopType.Yoyo, 2, 0f)]
