@@ -25,6 +25,7 @@ public static class PersistentManagers
 
     public static IReadOnlyList<Row> order { get; } = new Row[]
     {
+        Create<ErrorHandler>(),
         Create<SceneManagerVrn>(),
         new(DONE, static _ => { }),
     };

@@ -37,19 +37,16 @@ public sealed class SceneManagerVrn : PersistentSingleton<SceneManagerVrn>
     {
         base.OnCreated();
 
-        var overlayObject = Templates.Instantiate("TransitionDarknessOverlay");
+        mDarknessOverlay = Helpers.CreateInstance<FadeOverlay>("TransitionDarknessOverlay");
+        var overlayObject = mDarknessOverlay.gameObject;
         Engine.DontDestroyOnLoad(overlayObject);
         overlayObject.transform.SetParent(transform, false);
-        mDarknessOverlay = overlayObject.GetComponent<FadeOverlay>()
-            ?? throw new InvalidOperationException("The template \"TransitionDarknessOverlay\" has no FadeOverlay");
         mDarknessOverlay.CoverScreen();
         overlayObject.transform.localPosition = new Vector3(-2f, -2f, DARKNESS_OVERLAY_Z_POSITION);
         overlayObject.SetActive(false);
 
-        var loadingObject = Templates.Instantiate("LoadingScreen", transform);
-        mLoadingScreen = loadingObject.GetComponent<LoadingScreen>()
-            ?? throw new InvalidOperationException("The template \"LoadingScreen\" has no LoadingScreen");
-        loadingObject.SetActive(false);
+        mLoadingScreen = Helpers.CreateInstance<LoadingScreen>("LoadingScreen", transform);
+        mLoadingScreen.gameObject.SetActive(false);
 
         Scenes.sceneLoaded += HandleSceneLoaded;
     }

@@ -80,11 +80,9 @@ public sealed class SceneStartup : SceneBase
     void HandleSplashLogos()
     {
         Session.Log("SceneStartup.HandleSplashLogos");
-        var overlayObject = Templates.Instantiate("SplashScreenDarknessOverlay", transform);
-        mDarknessOverlay = overlayObject.GetComponent<FadeOverlay>()
-            ?? throw new InvalidOperationException("The template \"SplashScreenDarknessOverlay\" has no FadeOverlay");
+        mDarknessOverlay = Helpers.CreateInstance<FadeOverlay>("SplashScreenDarknessOverlay", transform);
         mDarknessOverlay.CoverScreen();
-        overlayObject.SetActive(true);
+        mDarknessOverlay.gameObject.SetActive(true);
 
         ShowLogo(COMPANY_LOGO);
 
