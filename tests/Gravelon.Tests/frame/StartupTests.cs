@@ -170,6 +170,22 @@ public sealed class StartupTests : FrameTest
     }
 
     [Fact]
+    public void A_player_data_manager_asked_for_before_its_turn_stops_the_start_up()
+    {
+        _ = PlayerDataManager.Instance;
+        var startup = StartUp();
+        host.StepUntil(() => Time.time > 7, 1000);
+
+        Assert.True(startup.stopped);
+        var texts = LogTexts();
+        Assert.Contains("Error: " + PersistentManagers.PLAYER_DATA_MANAGER_ALREADY_EXISTS, texts.Select(t => t.Split('\n')[0]));
+        Assert.Contains("Creating ErrorHandler", texts);
+        Assert.DoesNotContain("Creating SceneManagerVrn", texts);
+        Assert.DoesNotContain(PersistentManagers.DONE, texts);
+        Assert.Equal(SceneStartup.SCENE_NAME, Scenes.activeSceneName);
+    }
+
+    [Fact]
     public void When_a_manager_cannot_be_created_the_start_up_stops_there()
     {
         // two scene managers already in the scene: its row fails
