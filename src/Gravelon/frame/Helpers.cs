@@ -161,12 +161,9 @@ public static partial class Helpers
     public static double CalculateDamageIncrease(int numLevelsToBuy, int curLevel, double baseDamage, double growthRateExponent) =>
         LevelSeries(numLevelsToBuy, curLevel, baseDamage, growthRateExponent);
 
-    // switched off in this game; the global constant takes its place once the constants are in
-    static readonly bool USE_LINEAR_DAMAGE_CALCULATIONS = false;
-
     static double LevelSeries(int numLevels, int curLevel, double baseValue, double g)
     {
-        if (USE_LINEAR_DAMAGE_CALCULATIONS) return numLevels * baseValue;
+        if (Constants.USE_LINEAR_DAMAGE_CALCULATIONS) return numLevels * baseValue;
         return Math.Pow(g, curLevel) * (Math.Pow(g, numLevels) - 1.0) / (g - 1.0) * baseValue;
     }
 
