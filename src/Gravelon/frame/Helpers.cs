@@ -127,6 +127,9 @@ public static partial class Helpers
     /// <summary>Not clamped: t outside [0, 1] extrapolates.</summary>
     public static double Lerp(double v1, double v2, double t) => v1 + (v2 - v1) * t;
 
+    /// <summary>A colour from 0..255 channels.</summary>
+    public static Color Color255(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
     // ---- cost curves -----------------------------------------------------------------------------
 
     /// <summary>
@@ -210,11 +213,14 @@ public static partial class Helpers
 
     // ---- screen ------------------------------------------------------------------------------------
 
+    /// <summary>The 2D camera's visible rectangle in world units.</summary>
+    public static Rect ScreenExtents => Camera2d.current?.screenExtents ?? new Rect(0f, 0f, Screen.width, Screen.height);
+
     /// <summary>Width of the 2D camera's visible area in world units.</summary>
-    public static float ScreenExtentsWidth => Screen.width;
+    public static float ScreenExtentsWidth => ScreenExtents.width;
 
     /// <summary>Height of the 2D camera's visible area in world units.</summary>
-    public static float ScreenExtentsHeight => Screen.height;
+    public static float ScreenExtentsHeight => ScreenExtents.height;
 
     public static float ScreenCenterX => ScreenExtentsWidth / 2f;
     public static float ScreenCenterY => ScreenExtentsHeight / 2f;
