@@ -1,61 +1,8 @@
 // Temporary stand-ins for classes that other work brings in; each block is replaced (deleted) when
 // the real class is merged. They carry only what the definition records read, nothing more.
-using System.Globalization;
 using Gravelon.Platform;
 
 namespace Gravelon;
-
-// ---- localization (replaced by the real L) -----------------------------------------------------
-
-/// <summary>Stand-in of the localization table: key to texts, one per language column.</summary>
-public static class L
-{
-    static Dictionary<string, string[]>? s_Dictionary;
-    static int s_LanguageIndex = -1;
-    static string s_Language = "";
-
-    /// <summary>The table; the "KEY" record holds the language column names.</summary>
-    public static Dictionary<string, string[]>? dictionary
-    {
-        get => s_Dictionary;
-        set
-        {
-            s_Dictionary = value;
-            Select(s_Language);
-        }
-    }
-
-    public static string language
-    {
-        get => s_Language;
-        set
-        {
-            s_Language = value;
-            Select(value);
-        }
-    }
-
-    static void Select(string name)
-    {
-        s_LanguageIndex = -1;
-        if (s_Dictionary != null && s_Dictionary.TryGetValue("KEY", out var header))
-            s_LanguageIndex = Array.IndexOf(header, name);
-    }
-
-    public static string Get(string key)
-    {
-        if (s_LanguageIndex >= 0 && s_Dictionary != null && s_Dictionary.TryGetValue(key, out var texts))
-            return s_LanguageIndex < texts.Length ? texts[s_LanguageIndex] : "[[" + key + "]]";
-        return "[[" + key + "]]";
-    }
-}
-
-// ---- number text (replaced by the real DoubleExtensions) ----------------------------------------
-
-public static class DoubleExtensions
-{
-    public static string SpecialFormat(this double value) => value.ToString("0", CultureInfo.InvariantCulture);
-}
 
 // ---- the active ground layer (replaced by the real DirtLayerLogic) ------------------------------
 
