@@ -10,11 +10,6 @@ public class TweenBench
 {
     const int COUNT = 500;
 
-    sealed class Tint : Behaviour, IColorTarget
-    {
-        public Vector4 tweenColor { get; set; } = Vector4.One;
-    }
-
     HeadlessHost mHost = null!;
     float mValue;
 
@@ -32,7 +27,7 @@ public class TweenBench
                 case 1: Tweens.Move(obj.transform, new Vector3(100, 200, 0), 0.8f).SetEase(Ease.OutCubic).SetLoops(-1); break;
                 case 2: Tweens.Scale(obj.transform, 50f, 1.75f).SetLoops(-1); break;
                 case 3: Tweens.Rotate(obj.transform, -359f, 2.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental); break;
-                case 4: Tweens.Fade(obj.AddComponent<Tint>(), 0f, 1f).SetEase(Ease.InQuad).SetLoops(-1, LoopType.Yoyo); break;
+                case 4: Tweens.Fade(obj.AddComponent<QuadRenderer>(), 0f, 1f).SetEase(Ease.InQuad).SetLoops(-1, LoopType.Yoyo); break;
                 default: Tweens.Value(() => mValue, v => mValue = v, 1f, 0.5f, obj).SetLoops(-1, LoopType.Yoyo); break;
             }
         }

@@ -1,6 +1,5 @@
 // Temporary stand-ins for classes that other work brings in; each block is replaced (deleted) when
 // the real class is merged. They carry only what the definition records read, nothing more.
-using System.Globalization;
 using Gravelon.Platform;
 
 namespace Gravelon;

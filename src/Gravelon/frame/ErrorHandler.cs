@@ -32,8 +32,8 @@ public sealed class ErrorHandler : PersistentSingleton<ErrorHandler>
     /// </summary>
     internal static Action? s_DisableGamesAutoSignIn;
 
-    /// <summary>True when the game runs on an Android device (it decides whether bug reports may be sent).</summary>
-    internal static bool s_RunningOnAndroid;
+    /// <summary>Stands in for the machine's platform when set (tests of the Android rule).</summary>
+    internal static DevicePlatform? s_PlatformOverride;
 
     volatile bool mErrorOccurred;
     int mNumOpenGlErrors;
@@ -53,7 +53,11 @@ public sealed class ErrorHandler : PersistentSingleton<ErrorHandler>
     public static bool errorPopupShowing => s_errorPopupShowing;
 
     /// <summary>Bug reports may be sent everywhere except from Android devices set to Chinese.</summary>
-    public static bool allowBugReportSubmission => !(s_RunningOnAndroid && IsChinese(Application.systemLanguage));
+    public static bool allowBugReportSubmission =>
+        AllowBugReports(s_PlatformOverride ?? DeviceModel.currentPlatform, Application.systemLanguage);
+
+    internal static bool AllowBugReports(DevicePlatform platform, string systemLanguage) =>
+        !(platform == DevicePlatform.Android && IsChinese(systemLanguage));
 
     static bool IsChinese(string language)
     {
@@ -209,7 +213,7 @@ public sealed class ErrorHandler : PersistentSingleton<ErrorHandler>
             s_errorPopupShowing = false;
             s_DisableSavingForNoDiskSpace = null;
             s_DisableGamesAutoSignIn = null;
-            s_RunningOnAndroid = false;
+            s_PlatformOverride = null;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gravelon.Platform;
 
 namespace Gravelon;
@@ -11,48 +12,51 @@ public static class FrameSetup
 {
     public static void Install()
     {
-        Templates.Register("SplashScreenDarknessOverlay", () => NewOverlay("SplashScreenDarknessOverlay"));
-        Templates.Register("TransitionDarknessOverlay", () => NewOverlay("TransitionDarknessOverlay"));
+        Templates.Register("SplashScreenDarknessOverlay", () => DarknessOverlay.Create("SplashScreenDarknessOverlay"));
+        Templates.Register("TransitionDarknessOverlay", () => DarknessOverlay.Create("TransitionDarknessOverlay"));
         Templates.Register("LoadingScreen", NewLoadingScreen);
 
         Scenes.Register(SceneStartup.SCENE_NAME, BuildStartupScene);
         Scenes.Register(nameof(SceneType.ClickGame), BuildGameScene);
     }
 
-    static GameObject NewOverlay(string name)
-    {
-        var obj = new GameObject(name);
-        obj.AddComponent<FadeOverlay>().alpha = FadeOverlay.OPAQUE;
-        return obj;
-    }
-
     static GameObject NewLoadingScreen()
     {
         var obj = new GameObject("LoadingScreen");
         // behind the transition overlay (-8), so the overlay's fades cover it
-        obj.transform.localPosition = new System.Numerics.Vector3(0f, 0f, -7.5f);
-        var overlay = NewOverlay("DarknessOverlay");
+        obj.transform.localPosition = new Vector3(0f, 0f, -7.5f);
+        var overlay = DarknessOverlay.Create("DarknessOverlay");
         overlay.transform.SetParent(obj.transform, false);
-        var sprite = new GameObject("LoadingSprite", obj.transform);
+        var picture = new GameObject("LoadingSprite", obj.transform);
+        picture.transform.localPosition = new Vector3(0f, 0f, -0.1f);
         // the references are set before the behaviour's creation callback, as a template would
-        var screen = new LoadingScreen
+        obj.AddComponent(new LoadingScreen
         {
-            darknessOverlaySprite = overlay.GetComponent<FadeOverlay>(),
-            loadingSprite = sprite,
-        };
-        obj.AddComponent(screen);
+            darknessOverlaySprite = overlay.GetComponent<QuadRenderer>(),
+            loadingSprite = picture.AddComponent<SpriteRenderer>(),
+        });
         return obj;
+    }
+
+    /// <summary>The scene's camera, at the origin of the world.</summary>
+    static Camera2d NewCamera(GameObject sceneRoot)
+    {
+        var obj = new GameObject("Camera", sceneRoot.transform) { tag = Camera2d.MAIN_TAG };
+        return obj.AddComponent<Camera2d>();
     }
 
     static void BuildStartupScene()
     {
         var root = new GameObject("SceneStartup");
-        var splash = new GameObject("SplashSprite", root.transform);
-        root.AddComponent(new SceneStartup { splashSprite = splash, sceneToLoad = SceneType.ClickGame });
+        var camera = NewCamera(root);
+        var logo = new GameObject("SplashSprite", root.transform).AddComponent<SpriteRenderer>();
+        root.AddComponent(new SceneStartup { sceneCamera = camera, splashSprite = logo, sceneToLoad = SceneType.ClickGame });
     }
 
     static void BuildGameScene()
     {
-        new GameObject("SceneClickGame").AddComponent<GameScenePlaceholder>();
+        var root = new GameObject("SceneClickGame");
+        var camera = NewCamera(root);
+        root.AddComponent(new GameScenePlaceholder { sceneCamera = camera });
     }
 }

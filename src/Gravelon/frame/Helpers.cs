@@ -127,6 +127,9 @@ public static partial class Helpers
     /// <summary>Not clamped: t outside [0, 1] extrapolates.</summary>
     public static double Lerp(double v1, double v2, double t) => v1 + (v2 - v1) * t;
 
+    /// <summary>A colour from 0..255 channels.</summary>
+    public static Color Color255(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
     // ---- cost curves -----------------------------------------------------------------------------
 
     /// <summary>
@@ -161,12 +164,9 @@ public static partial class Helpers
     public static double CalculateDamageIncrease(int numLevelsToBuy, int curLevel, double baseDamage, double growthRateExponent) =>
         LevelSeries(numLevelsToBuy, curLevel, baseDamage, growthRateExponent);
 
-    // switched off in this game; the global constant takes its place once the constants are in
-    static readonly bool USE_LINEAR_DAMAGE_CALCULATIONS = false;
-
     static double LevelSeries(int numLevels, int curLevel, double baseValue, double g)
     {
-        if (USE_LINEAR_DAMAGE_CALCULATIONS) return numLevels * baseValue;
+        if (Constants.USE_LINEAR_DAMAGE_CALCULATIONS) return numLevels * baseValue;
         return Math.Pow(g, curLevel) * (Math.Pow(g, numLevels) - 1.0) / (g - 1.0) * baseValue;
     }
 
@@ -213,11 +213,14 @@ public static partial class Helpers
 
     // ---- screen ------------------------------------------------------------------------------------
 
+    /// <summary>The 2D camera's visible rectangle in world units.</summary>
+    public static Rect ScreenExtents => Camera2d.current?.screenExtents ?? new Rect(0f, 0f, Screen.width, Screen.height);
+
     /// <summary>Width of the 2D camera's visible area in world units.</summary>
-    public static float ScreenExtentsWidth => Screen.width;
+    public static float ScreenExtentsWidth => ScreenExtents.width;
 
     /// <summary>Height of the 2D camera's visible area in world units.</summary>
-    public static float ScreenExtentsHeight => Screen.height;
+    public static float ScreenExtentsHeight => ScreenExtents.height;
 
     public static float ScreenCenterX => ScreenExtentsWidth / 2f;
     public static float ScreenCenterY => ScreenExtentsHeight / 2f;

@@ -14,10 +14,10 @@ public sealed class SceneManagerVrn : PersistentSingleton<SceneManagerVrn>
     public const float DARKNESS_OVERLAY_Z_POSITION = -8.0f;
     public const float TWEEN_TIME_SECONDS = 0.5f;
 
-    readonly float mClearColor = FadeOverlay.CLEAR;
-    readonly float mFadeToColor = FadeOverlay.OPAQUE;
+    readonly Color mClearColor = DarknessOverlay.CLEAR;
+    readonly Color mFadeToColor = DarknessOverlay.OPAQUE;
 
-    FadeOverlay? mDarknessOverlay;
+    QuadRenderer? mDarknessOverlay;
     LoadingScreen? mLoadingScreen;
     string mNextSceneType = "";
     DateTime mLoadingStartTime;
@@ -25,31 +25,27 @@ public sealed class SceneManagerVrn : PersistentSingleton<SceneManagerVrn>
     bool mInTransition;
     readonly bool mUseSceneTransitions = true;
 
-    readonly List<StepSequence> mFades = new();
 
     /// <summary>True from a change request until the new scene is fully visible.</summary>
     public bool inTransition => mInTransition;
 
-    internal FadeOverlay? darknessOverlay => mDarknessOverlay;
+    internal QuadRenderer? darknessOverlay => mDarknessOverlay;
     internal LoadingScreen? loadingScreen => mLoadingScreen;
 
     public override void OnCreated()
     {
         base.OnCreated();
 
-        var overlayObject = Templates.Instantiate("TransitionDarknessOverlay");
+        mDarknessOverlay = Helpers.CreateInstance<QuadRenderer>("TransitionDarknessOverlay");
+        var overlayObject = mDarknessOverlay.gameObject;
         Engine.DontDestroyOnLoad(overlayObject);
         overlayObject.transform.SetParent(transform, false);
-        mDarknessOverlay = overlayObject.GetComponent<FadeOverlay>()
-            ?? throw new InvalidOperationException("The template \"TransitionDarknessOverlay\" has no FadeOverlay");
-        mDarknessOverlay.CoverScreen();
+        DarknessOverlay.CoverScreen(mDarknessOverlay);
         overlayObject.transform.localPosition = new Vector3(-2f, -2f, DARKNESS_OVERLAY_Z_POSITION);
         overlayObject.SetActive(false);
 
-        var loadingObject = Templates.Instantiate("LoadingScreen", transform);
-        mLoadingScreen = loadingObject.GetComponent<LoadingScreen>()
-            ?? throw new InvalidOperationException("The template \"LoadingScreen\" has no LoadingScreen");
-        loadingObject.SetActive(false);
+        mLoadingScreen = Helpers.CreateInstance<LoadingScreen>("LoadingScreen", transform);
+        mLoadingScreen.gameObject.SetActive(false);
 
         Scenes.sceneLoaded += HandleSceneLoaded;
     }
@@ -64,7 +60,7 @@ public sealed class SceneManagerVrn : PersistentSingleton<SceneManagerVrn>
         mShowLoadingScreen = showLoadingScreen;
         mInTransition = true;
         mNextSceneType = sceneName;
-        // the sound manager's mixer stops here once there is one
+        SoundManager.StopAllSounds();
 
         if (mUseSceneTransitions && mShowLoadingScreen)
         {
@@ -77,7 +73,7 @@ public sealed class SceneManagerVrn : PersistentSingleton<SceneManagerVrn>
         }
         else
         {
-            mDarknessOverlay!.alpha = mFadeToColor;
+            mDarknessOverlay!.color = mFadeToColor;
             LoadScene(sceneName);
         }
     }
@@ -120,24 +116,11 @@ public sealed class SceneManagerVrn : PersistentSingleton<SceneManagerVrn>
     /// <summary>Shows the overlay black and fades it to clear.</summary>
     public void FadeToClear(Action? onComplete) => Fade(mFadeToColor, mClearColor, onComplete);
 
-    void Fade(float from, float to, Action? onComplete)
+    void Fade(Color from, Color to, Action? onComplete)
     {
         var overlay = mDarknessOverlay!;
         overlay.gameObject.SetActive(true);
-        overlay.alpha = from;
-        var fade = new StepSequence(Time.time).Tween(TWEEN_TIME_SECONDS, t => overlay.alpha = from + (to - from) * t);
-        if (onComplete != null) fade.Call(onComplete);
-        mFades.Add(fade);
-    }
-
-    public override void Tick()
-    {
-        if (mFades.Count == 0) return;
-        // a completion may start the next fade; that one counts from now
-        foreach (var fade in mFades.ToArray())
-        {
-            try { fade.AdvanceTo(Time.time); }
-            finally { if (fade.isComplete) mFades.Remove(fade); }
-        }
+        overlay.color = from;
+        DarknessOverlay.FadeTo(overlay, to, TWEEN_TIME_SECONDS).OnComplete(onComplete);
     }
 }

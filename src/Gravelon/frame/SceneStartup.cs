@@ -6,7 +6,8 @@ namespace Gravelon;
 /// <summary>
 /// The root of the start-up scene: switches the gyroscope off, makes the persistent root, starts
 /// the session log, shows the two splash logos and, behind the first one, creates every persistent
-/// manager in the fixed order; then it changes to the game scene. Nothing returns to this scene.
+/// manager in the fixed order; then it starts the music and changes to the game scene. Nothing
+/// returns to this scene. When a manager cannot be created the start-up stops there.
 /// </summary>
 public sealed class SceneStartup : SceneBase
 {
@@ -21,29 +22,34 @@ public sealed class SceneStartup : SceneBase
 
     const string COMPANY_LOGO = "company_logo";
     const string PUBLISHER_LOGO = "publisher_logo";
+    const string BACKGROUND_SONG = "bg_music";
 
-    /// <summary>The object that shows the logo texture.</summary>
-    public GameObject? splashSprite;
+    /// <summary>The sprite that shows the logo texture.</summary>
+    public SpriteRenderer? splashSprite;
 
     public SceneType sceneToLoad = SceneType.ClickGame;
 
-    FadeOverlay? mDarknessOverlay;
+    QuadRenderer? mDarknessOverlay;
     GameObject? mPersistentParent;
-    StepSequence? mSplash;
+    Tween mSplash;
+    bool mStopped;
 
-    /// <summary>The logo texture on show ("Textures/company_logo_2x" and so on), or null before the first.</summary>
-    public string? splashTexture { get; private set; }
+    /// <summary>The logo texture on show ("company_logo_2x" and so on), or null before the first.</summary>
+    public string? splashTexture => splashSprite?.atlas?.name;
 
     /// <summary>Pixels of the logo texture per world unit (2 on small screens, 4 on large ones).</summary>
-    public float splashPixelsPerUnit { get; private set; } = 2f;
+    public float splashPixelsPerUnit => splashSprite?.atlas?.pixelsPerUnit ?? 0f;
 
-    internal FadeOverlay? darknessOverlay => mDarknessOverlay;
+    internal QuadRenderer? darknessOverlay => mDarknessOverlay;
     internal GameObject? persistentParent => mPersistentParent;
+
+    /// <summary>True when creating the managers failed and the start-up went no further.</summary>
+    public bool stopped => mStopped;
 
     public override void OnCreated()
     {
         Gyroscope.enabled = false;
-        // number formatting: DoubleExtensions.Init() runs here once it exists
+        DoubleExtensions.Init();
     }
 
     public override void OnStarted()
@@ -61,7 +67,9 @@ public sealed class SceneStartup : SceneBase
 
         Application.targetFrameRate = 60;
 
-        Session.Log("Tweens: the engine's own fades, default settings");
+        Session.Log("Tweens: Gravelon.Platform.Tweens, default ease {0}", Tweens.DEFAULT_EASE);
+        Tweens.EnsureInstalled();
+        Tweens.defaultEase = Tweens.DEFAULT_EASE;
 
         Session.Log("SceneStartup.FinishStart Screen: {0} x {1}, Screen.orientation: {2}", width, height, ScreenInfo.orientationName);
 
@@ -75,65 +83,92 @@ public sealed class SceneStartup : SceneBase
             CreatePersistentManagers();
             Finish();
         }
+
+        base.OnStarted();
     }
 
     void HandleSplashLogos()
     {
         Session.Log("SceneStartup.HandleSplashLogos");
-        var overlayObject = Templates.Instantiate("SplashScreenDarknessOverlay", transform);
-        mDarknessOverlay = overlayObject.GetComponent<FadeOverlay>()
-            ?? throw new InvalidOperationException("The template \"SplashScreenDarknessOverlay\" has no FadeOverlay");
-        mDarknessOverlay.CoverScreen();
-        overlayObject.SetActive(true);
+        var overlay = Helpers.CreateInstance<QuadRenderer>("SplashScreenDarknessOverlay", transform);
+        mDarknessOverlay = overlay;
+        DarknessOverlay.CoverScreen(overlay);
+        // in front of the logo
+        overlay.transform.localPosition = new Vector3(-2f, -2f, -1f);
+        overlay.gameObject.SetActive(true);
 
         ShowLogo(COMPANY_LOGO);
 
-        var overlay = mDarknessOverlay;
-        mSplash = new StepSequence(Time.time)
-            .Wait(FIRST_LOGO_DELAY_SECONDS)
-            .Tween(SPLASH_FADE_TWEEN_TIME_SECONDS, t => overlay.alpha = FadeOverlay.OPAQUE + (FadeOverlay.CLEAR - FadeOverlay.OPAQUE) * t)
-            .Call(CreatePersistentManagers)
-            .Wait(SPLASH_LOGO_SHOW_DURATION_SECONDS)
-            .Tween(SPLASH_FADE_TWEEN_TIME_SECONDS, t => overlay.alpha = FadeOverlay.CLEAR + (FadeOverlay.OPAQUE - FadeOverlay.CLEAR) * t);
+        float fade = SPLASH_FADE_TWEEN_TIME_SECONDS, hold = SPLASH_LOGO_SHOW_DURATION_SECONDS;
+        mSplash = Tweens.Sequence(gameObject)
+            .AppendInterval(FIRST_LOGO_DELAY_SECONDS)
+            .Append(DarknessOverlay.FadeTo(overlay, DarknessOverlay.CLEAR, fade))
+            .AppendCallback(CreatePersistentManagers)
+            .AppendInterval(hold)
+            .Append(DarknessOverlay.FadeTo(overlay, DarknessOverlay.OPAQUE, fade));
         if (Constants.SHOW_PUBLISHER_LOGO)
         {
             mSplash
-                .Call(() => ShowLogo(PUBLISHER_LOGO))
-                .Tween(SPLASH_FADE_TWEEN_TIME_SECONDS, t => overlay.alpha = FadeOverlay.OPAQUE + (FadeOverlay.CLEAR - FadeOverlay.OPAQUE) * t)
-                .Wait(SPLASH_LOGO_SHOW_DURATION_SECONDS)
-                .Tween(SPLASH_FADE_TWEEN_TIME_SECONDS, t => overlay.alpha = FadeOverlay.CLEAR + (FadeOverlay.OPAQUE - FadeOverlay.CLEAR) * t);
+                .AppendCallback(() => { if (!mStopped) ShowLogo(PUBLISHER_LOGO); })
+                .Append(DarknessOverlay.FadeTo(overlay, DarknessOverlay.CLEAR, fade))
+                .AppendInterval(hold)
+                .Append(DarknessOverlay.FadeTo(overlay, DarknessOverlay.OPAQUE, fade));
         }
-        mSplash.Call(Finish);
+        mSplash.AppendCallback(() => { if (!mStopped) Finish(); });
     }
 
     public override void Tick()
     {
-        if (mSplash == null || mSplash.isComplete) return;
-        mSplash.AdvanceTo(Time.time);
+        // a failed creation ends the sequence (outside the tween stage, where it runs)
+        if (mStopped && mSplash.isActive) mSplash.Kill();
     }
 
     /// <summary>The logo texture for this screen: the 2x one when the shorter side is at most 900 pixels.</summary>
     internal static (string texture, float pixelsPerUnit) LogoFor(string logo, int screenWidthPixels, int screenHeightPixels)
     {
         bool small = Math.Min(screenWidthPixels, screenHeightPixels) <= X2_RESOLUTION_MAXIMUM_VALUE;
-        return small ? ("Textures/" + logo + "_2x", 2f) : ("Textures/" + logo + "_4x", 4f);
+        return small ? (logo + "_2x", 2f) : (logo + "_4x", 4f);
     }
 
     void ShowLogo(string logo)
     {
-        var (texture, pixelsPerUnit) = LogoFor(logo, ScreenInfo.pixelWidth, ScreenInfo.pixelHeight);
-        // the first logo sets the pixels per unit; the second keeps it
-        if (splashTexture == null) splashPixelsPerUnit = pixelsPerUnit;
-        splashTexture = texture;
-        if (splashSprite.Exists())
-            splashSprite.transform.position = new Vector3(Screen.width / 2f, Screen.height / 2f, splashSprite.transform.position.Z);
+        if (splashSprite == null) return;
+        var (texture, _) = LogoFor(logo, ScreenInfo.pixelWidth, ScreenInfo.pixelHeight);
+        var previous = splashSprite.atlas;
+        splashSprite.SetSprite(SpriteAtlas.FromTexture(TextureInfo.Load(texture)), 0);
+        previous?.Unload();
+        var z = splashSprite.transform.position.Z;
+        splashSprite.transform.position = new Vector3(Helpers.ScreenCenterX, Helpers.ScreenCenterY, z);
     }
 
-    void CreatePersistentManagers() => PersistentManagers.CreateAll(PersistentManagers.order, mPersistentParent!);
+    void CreatePersistentManagers()
+    {
+        try
+        {
+            PersistentManagers.CreateAll(PersistentManagers.order, mPersistentParent!);
+        }
+        catch
+        {
+            mStopped = true;
+            throw;
+        }
+    }
 
     void Finish()
     {
-        // the background music starts here once the player data can play songs
+        PlayBackgroundMusic();
         SceneManagerVrn.Instance.ChangeScene(sceneToLoad.ToString(), false);
+    }
+
+    /// <summary>Starts "bg_music" of the game's playlist (the player data takes this over once it plays songs).</summary>
+    static void PlayBackgroundMusic()
+    {
+        if (!SoundManager.HasSong(SoundManager.GAME_MUSIC_PLAYLIST, BACKGROUND_SONG))
+        {
+            EngineLog.Warning("SceneStartup - the song " + BACKGROUND_SONG + " is not in the playlist " + SoundManager.GAME_MUSIC_PLAYLIST);
+            return;
+        }
+        if (SoundManager.currentPlaylist != SoundManager.GAME_MUSIC_PLAYLIST) SoundManager.ChangePlaylist(SoundManager.GAME_MUSIC_PLAYLIST);
+        if (SoundManager.currentSong != BACKGROUND_SONG) SoundManager.PlaySong(BACKGROUND_SONG);
     }
 }

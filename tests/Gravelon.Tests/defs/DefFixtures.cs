@@ -22,13 +22,13 @@ public abstract class DefStoreTest : EngineTest
 {
     protected DefStoreTest()
     {
-        L.dictionary = null;
+        // an empty table: every key reads as "[[key]]" until a test gives its texts
+        Texts();
     }
 
     public override void Dispose()
     {
         DefDataManager.s_DefDataForNextLoad = null;
-        L.dictionary = null;
         base.Dispose();
     }
 

@@ -137,6 +137,10 @@ public sealed class DefWorldRecordTests : DefStoreTest
         Assert.NotEqual("Tap once", achievement.GetDescription(1));
         Assert.Equal("Tap " + DoubleExtensions.SpecialFormat(2.0) + " times", achievement.GetDescription(2));
 
+        var millions = Achievement("5000000", "1");
+        Assert.Equal("Tap " + DoubleExtensions.SpecialFormat(5000000.0) + " times", millions.GetDescription(0));
+        Assert.DoesNotContain("5000000", millions.GetDescription(0));
+
         Save(s => s.achievementData.AddRange(Enumerable.Range(0, 8).Select(i => new DataAchievement { level = i == 7 ? 3 : 0 })));
         Assert.Throws<GravelonException>(() => achievement.description);     // complete: no next level
         Assert.Throws<ArgumentOutOfRangeException>(() => achievement.requiredValue);

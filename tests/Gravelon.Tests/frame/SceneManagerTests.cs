@@ -35,7 +35,7 @@ public sealed class SceneManagerTests : FrameTest
         manager.ChangeScene(SCENE, false);
         Assert.True(manager.inTransition);
         Assert.Equal(new[] { "Loading scene: " + SCENE }, LogTexts());
-        Assert.Equal(FadeOverlay.OPAQUE, overlay.alpha);
+        Assert.Equal(1f, overlay.alpha);
         Assert.False(overlay.gameObject.activeSelf);
 
         host.Step(FRAME);
@@ -43,14 +43,14 @@ public sealed class SceneManagerTests : FrameTest
         // asked for between frames: the frame's 0.05 s and the build's 0.25 s
         Assert.Equal("Scene loaded: " + SCENE + ", load time: 0.300 seconds", LogTexts()[^1]);
         Assert.True(overlay.gameObject.activeSelf);
-        Assert.Equal(FadeOverlay.OPAQUE, overlay.alpha);
+        Assert.Equal(1f, overlay.alpha);
         Assert.False(manager.isDestroyed);
 
         host.Step(0.25);
         Assert.InRange(overlay.alpha, 0.05f, 0.95f);
         Assert.True(manager.inTransition);
         host.Step(0.25);
-        Assert.Equal(FadeOverlay.CLEAR, overlay.alpha);
+        Assert.Equal(0f, overlay.alpha);
         Assert.False(overlay.gameObject.activeSelf);
         Assert.False(manager.inTransition);
     }
@@ -65,10 +65,10 @@ public sealed class SceneManagerTests : FrameTest
 
         manager.ChangeScene(SCENE, true);
         Assert.Empty(LogTexts());
-        Assert.Equal(FadeOverlay.CLEAR, overlay.alpha);
+        Assert.Equal(0f, overlay.alpha);
 
         StepFor(0.5);   // faded to black
-        Assert.Equal(FadeOverlay.OPAQUE, overlay.alpha);
+        Assert.Equal(1f, overlay.alpha);
         Assert.True(loading.gameObject.activeSelf);
         Assert.Equal("loading_scenemanagertestscene", loading.loadingSpriteName);
         Assert.NotEqual(SCENE, Scenes.activeSceneName);

@@ -61,9 +61,9 @@ public sealed class StartupTests : FrameTest
         Assert.Contains("SceneStartup.FinishStart Screen: 720 x 1280, Screen.orientation: Portrait", texts);
         Assert.Equal("SceneStartup.HandleSplashLogos", texts[^1]);
 
-        Assert.Equal("Textures/company_logo_2x", startup.splashTexture);
+        Assert.Equal("company_logo_2x", startup.splashTexture);
         Assert.Equal(2f, startup.splashPixelsPerUnit);
-        Assert.Equal(FadeOverlay.OPAQUE, startup.darknessOverlay!.alpha);
+        Assert.Equal(1f, startup.darknessOverlay!.alpha);
         Assert.Equal(new System.Numerics.Vector2(364, 644), startup.darknessOverlay.size);
         Assert.False(SceneManagerVrn.exists); // not before the first logo is visible
     }
@@ -111,8 +111,8 @@ public sealed class StartupTests : FrameTest
         Assert.InRange(AlphaAt(0.35), 0.05f, 0.95f);      // fading in
         Assert.Equal(0f, AlphaAt(0.7));                   // on show
         Assert.InRange(AlphaAt(2.59), 0.99f, 1f);         // faded out, then the second logo fades in
-        Assert.Equal("Textures/company_logo_2x", LogoAt(2.5));
-        Assert.Equal("Textures/publisher_logo_2x", LogoAt(2.7));
+        Assert.Equal("company_logo_2x", LogoAt(2.5));
+        Assert.Equal("publisher_logo_2x", LogoAt(2.7));
         Assert.Equal(0f, AlphaAt(3.2));
         Assert.InRange(AlphaAt(4.85), 0.05f, 0.95f);      // fading out
         Assert.Equal(2f, startup.splashPixelsPerUnit);
@@ -124,11 +124,30 @@ public sealed class StartupTests : FrameTest
         Assert.Contains(LogLines(), l => l == "5: Loading scene: ClickGame");
     }
 
+    [Fact]
+    public void The_logo_is_drawn_at_the_screen_centre_under_the_overlay()
+    {
+        var startup = StartUp();
+        host.StepUntil(() => Time.time > 1.0);
+        var logo = DrawList.Find(startup.splashSprite!);
+        var overlay = DrawList.Find(startup.darknessOverlay!);
+        Assert.NotNull(logo);
+        Assert.Equal("company_logo_2x", logo!.Value.atlas!.name);
+        var bounds = logo.Value.screenBounds;
+        Assert.Equal(180f, bounds.x + bounds.width / 2f, 3);
+        Assert.Equal(320f, bounds.y + bounds.height / 2f, 3);
+        Assert.Equal(240f, bounds.width, 3);   // 480 pixels at 2 per unit
+        Assert.Null(overlay);                   // clear: nothing drawn
+
+        host.StepUntil(() => Time.time > 2.4);  // fading to black again
+        Assert.True(DrawList.IndexOf(startup.darknessOverlay!) > DrawList.IndexOf(startup.splashSprite!));
+    }
+
     [Theory]
-    [InlineData(720, 1280, "Textures/company_logo_2x", 2f)]
-    [InlineData(900, 1600, "Textures/company_logo_2x", 2f)]
-    [InlineData(1080, 1920, "Textures/company_logo_4x", 4f)]
-    [InlineData(1920, 1080, "Textures/company_logo_4x", 4f)]
+    [InlineData(720, 1280, "company_logo_2x", 2f)]
+    [InlineData(900, 1600, "company_logo_2x", 2f)]
+    [InlineData(1080, 1920, "company_logo_4x", 4f)]
+    [InlineData(1920, 1080, "company_logo_4x", 4f)]
     public void Small_screens_use_the_2x_logos(int width, int height, string texture, float pixelsPerUnit)
     {
         Assert.Equal((texture, pixelsPerUnit), SceneStartup.LogoFor("company_logo", width, height));
@@ -151,18 +170,47 @@ public sealed class StartupTests : FrameTest
     }
 
     [Fact]
-    public void A_failing_step_ends_the_splash_sequence()
+    public void A_player_data_manager_asked_for_before_its_turn_stops_the_start_up()
     {
-        var ran = new List<string>();
-        var sequence = new StepSequence(0)
-            .Call(() => ran.Add("first"))
-            .Wait(0.5)
-            .Call(() => throw new GravelonException("stop"))
-            .Wait(0.5)
-            .Call(() => ran.Add("finish"));
-        Assert.Throws<GravelonException>(() => sequence.AdvanceTo(0.6));
-        Assert.True(sequence.isComplete);
-        sequence.AdvanceTo(5);
-        Assert.Equal(new[] { "first" }, ran);
+        _ = PlayerDataManager.Instance;
+        var startup = StartUp();
+        host.StepUntil(() => Time.time > 7, 1000);
+
+        Assert.True(startup.stopped);
+        var texts = LogTexts();
+        Assert.Contains("Error: " + PersistentManagers.PLAYER_DATA_MANAGER_ALREADY_EXISTS, texts.Select(t => t.Split('\n')[0]));
+        Assert.Contains("Creating ErrorHandler", texts);
+        Assert.DoesNotContain("Creating SceneManagerVrn", texts);
+        Assert.DoesNotContain(PersistentManagers.DONE, texts);
+        Assert.Equal(SceneStartup.SCENE_NAME, Scenes.activeSceneName);
+    }
+
+    [Fact]
+    public void When_a_manager_cannot_be_created_the_start_up_stops_there()
+    {
+        // two scene managers already in the scene: its row fails
+        new GameObject("one").AddComponent(new SceneManagerVrn());
+        new GameObject("two").AddComponent(new SceneManagerVrn());
+        var errors = new List<string>();
+        EngineLog.MessageReceived listener = (message, _, type) => { if (type == LogType.Error) errors.Add(message); };
+        EngineLog.messageReceived += listener;
+        try
+        {
+            var startup = StartUp();
+            host.StepUntil(() => Time.time > 7, 1000);
+
+            Assert.True(startup.stopped);
+            Assert.Contains("SceneManagerVrn: More than one instance exists.", errors);
+            var texts = LogTexts();
+            Assert.Contains("Creating SceneManagerVrn", texts);
+            Assert.DoesNotContain(PersistentManagers.DONE, texts);
+            Assert.DoesNotContain("Loading scene: ClickGame", texts);
+            Assert.Equal(SceneStartup.SCENE_NAME, Scenes.activeSceneName);
+            Assert.Equal("company_logo_2x", startup.splashTexture); // the second logo never came
+        }
+        finally
+        {
+            EngineLog.messageReceived -= listener;
+        }
     }
 }

@@ -192,7 +192,7 @@ public sealed class ErrorHandlerTests : EngineTest
     [InlineData("Chinese (Traditional)")]
     public void An_android_device_set_to_chinese_gets_no_bug_report(string language)
     {
-        ErrorHandler.s_RunningOnAndroid = true;
+        ErrorHandler.s_PlatformOverride = DevicePlatform.Android;
         Application.systemLanguage = language;
         try
         {
@@ -210,7 +210,7 @@ public sealed class ErrorHandlerTests : EngineTest
         Application.systemLanguage = "Chinese";
         try { Assert.True(ErrorHandler.allowBugReportSubmission); }
         finally { Application.systemLanguage = "English"; }
-        ErrorHandler.s_RunningOnAndroid = true;
+        ErrorHandler.s_PlatformOverride = DevicePlatform.Android;
         Assert.True(ErrorHandler.allowBugReportSubmission);
     }
 

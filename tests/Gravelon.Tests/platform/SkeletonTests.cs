@@ -112,7 +112,7 @@ public sealed class SkeletonTests : EngineTest
         mWorm.state.SetAnimation(0, "appear", false);
         host.Steps(2); // the head goes back to its setup pose, the body grows and fades in
         Assert.Equal(new Vector2(0, 20), mWorm.skeleton.GetBonePosition("head") * new Vector2(1, 2));
-        Assert.Equal(0.5f, Pose("body").color.W, 2);
+        Assert.Equal(0.5f, Pose("body").color.a, 2);
     }
 
     [Fact]
@@ -135,10 +135,10 @@ public sealed class SkeletonTests : EngineTest
     {
         mWorm.transform.position = new Vector3(100, 50, 0);
         mWorm.transform.localScale = new Vector3(2, 2, 1);
-        mWorm.color = new Vector4(1, 1, 1, 0.5f);
+        mWorm.color = new Color(1, 1, 1, 0.5f);
         var pose = mWorm.GetWorldSlotPose(mWorm.skeleton.data.FindSlot("hat"));
         Assert.Equal(new Vector2(120, 90), Vector2.Transform(Vector2.Zero, pose.transform));
-        Assert.Equal(0.5f, pose.color.W);
+        Assert.Equal(0.5f, pose.color.a);
     }
 
     [Theory]

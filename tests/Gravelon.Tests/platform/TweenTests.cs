@@ -9,7 +9,7 @@ public sealed class TweenTests : EngineTest
 
     sealed class Tint : Behaviour, IColorTarget
     {
-        public Vector4 tweenColor { get; set; } = Vector4.One;
+        public Color tweenColor { get; set; } = Color.white;
     }
 
     readonly List<string> mLog = new();
@@ -51,6 +51,49 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(Vector3.Zero, obj.transform.localPosition);
         Assert.False(seq.isActive);
         Assert.Empty(mLog);
+    }
+
+    [Fact]
+    public void ASequenceGoesOnWhenOneOfItsTweensLosesItsObjectAndCompletesInOrderWhenKilled()
+    {
+        var keep = new GameObject("keep");
+        var lose = new GameObject("lose");
+        var calls = new List<string>();
+        var seq = Tweens.Sequence()
+            .Insert(0f, Tweens.LocalMoveX(lose.transform, 10f, 1f))
+            .Insert(0f, Tweens.LocalMoveX(keep.transform, 10f, 1f).SetEase(Ease.Linear))
+            .InsertCallback(0.25f, () => calls.Add("a"))
+            .AppendCallback(() => calls.Add("b"))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => calls.Add("c"))
+            .OnComplete(() => calls.Add("done"));
+        Assert.Equal(1.5f, seq.totalDuration);
+        host.Steps(1);
+        Engine.Destroy(lose);
+        host.Steps(3);
+        Assert.Equal(5f, keep.transform.localPosition.X);
+        Assert.Equal(new[] { "a" }, calls);
+        seq.Kill(complete: true);
+        Assert.Equal(new[] { "a", "b", "c", "done" }, calls);
+        Assert.Equal(10f, keep.transform.localPosition.X);
+        Assert.Empty(mLog);
+    }
+
+    [Fact]
+    public void ALoopingSequenceRunsItsCallbacksOncePerLoop()
+    {
+        var obj = new GameObject();
+        int calls = 0;
+        var seq = Tweens.Sequence(obj)
+            .Append(Tweens.LocalMoveY(obj.transform, 5f, 0.25f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .SetLoops(3);
+        host.Steps(5); // 0.625 s: two loops done, half way through the third
+        Assert.Equal(2, calls);
+        Assert.Equal(2.5f, obj.transform.localPosition.Y, 4);
+        host.Steps(1);
+        Assert.Equal(3, calls);
+        Assert.False(seq.isActive);
     }
 
     [Theory]
@@ -160,7 +203,7 @@ public sealed class TweenTests : EngineTest
         host.Steps(8);
         Assert.Equal(10f, a.transform.localPosition.X);
         Assert.Equal(10f * timeScale, b.transform.localPosition.X, 4);
-        Assert.Equal(0f, tint.tweenColor.W);
+        Assert.Equal(0f, tint.tweenColor.a);
         Assert.True(called);
     }
 
@@ -208,31 +251,49 @@ public sealed class TweenTests : EngineTest
         int ends = 0;
         var fade = Tweens.Fade(tint, 0f, 0.5f).SetDelay(0.25f).SetEase(Ease.InQuad).SetAutoKill(false).OnComplete(() => ends++);
         host.Steps(6);
-        Assert.Equal(0f, tint.tweenColor.W);
+        Assert.Equal(0f, tint.tweenColor.a);
         Assert.True(fade.isComplete);
-        tint.tweenColor = Vector4.One;
+        tint.tweenColor = Color.white;
         fade.Restart();
         host.Steps(2);
-        Assert.Equal(1f, tint.tweenColor.W);
+        Assert.Equal(1f, tint.tweenColor.a);
         host.Steps(4);
-        Assert.Equal(0f, tint.tweenColor.W);
+        Assert.Equal(0f, tint.tweenColor.a);
         Assert.Equal(2, ends);
     }
 
     [Fact]
-    public void ColourTreeTweensEveryTargetBelowTheObject()
+    public void ColourTreeTweensEveryRendererAndTargetBelowTheObject()
     {
         var root = new GameObject("overlay");
-        var a = root.AddComponent<Tint>();
+        var quad = root.AddComponent<QuadRenderer>();
         var child = new GameObject("inner", root.transform);
-        var b = child.AddComponent<Tint>();
+        var tint = child.AddComponent<Tint>();
         child.SetActive(false);
-        a.tweenColor = new Vector4(0, 0, 0, 0);
-        b.tweenColor = new Vector4(1, 1, 1, 1);
-        Tweens.ColorTree(root, new Vector4(0, 0, 0, 1), 0.5f);
+        quad.color = Color.clear;
+        Tweens.ColorTree(root, Color.black, 0.5f);
+        host.Steps(2);
+        Assert.InRange(quad.color.a, 0.5f, 0.9f); // out-quad by default: three quarters at half time
+        host.Steps(2);
+        Assert.Equal(Color.black, quad.color);
+        Assert.Equal(Color.black, tint.tweenColor);
+    }
+
+    [Fact]
+    public void ARendererFadesAndFadesStopWithIt()
+    {
+        var obj = new GameObject("number");
+        var quad = obj.AddComponent<QuadRenderer>();
+        var fade = Tweens.Fade(quad, 0f, 1f).SetDelay(0.375f).SetEase(Ease.InQuad);
+        host.Steps(3);
+        Assert.Equal(1f, quad.color.a);
         host.Steps(4);
-        Assert.Equal(new Vector4(0, 0, 0, 1), a.tweenColor);
-        Assert.Equal(new Vector4(0, 0, 0, 1), b.tweenColor);
+        Assert.Equal(0.75f, quad.color.a, 5);
+        Assert.Equal((1f, 1f, 1f), (quad.color.r, quad.color.g, quad.color.b));
+        Engine.Destroy(quad);
+        host.Steps(8);
+        Assert.False(fade.isActive);
+        Assert.Empty(mLog);
     }
 
     [Fact]

@@ -141,11 +141,6 @@ public sealed class LocalizationTests : EngineTest
         Assert.Equal(1, mRequested.Count(n => n == "Localization"));
     }
 
-    sealed class Label : Behaviour, AutoLocTokenReplacer.ILabel
-    {
-        public string text { get; set; } = "";
-    }
-
     [Theory]
     [InlineData("&ButtonYes", "Yes")]
     [InlineData("&Missing", "[[Missing]]")]

@@ -61,7 +61,9 @@ public sealed class Skeleton
 
     public string? GetAttachment(string slotName) => mAttachment[SlotIndex(slotName)];
 
-    public Vector4 GetSlotColor(string slotName) => mColor[SlotIndex(slotName)];
+    public Color GetSlotColor(string slotName) => ToColor(mColor[SlotIndex(slotName)]);
+
+    static Color ToColor(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     /// <summary>Bones, slots and attachments back to the setup pose.</summary>
     public void SetToSetupPose()
@@ -121,8 +123,8 @@ public sealed class Skeleton
         var slot = mData.slots[drawIndex];
         var name = mAttachment[drawIndex];
         var attachment = name == null ? null : Resolve(drawIndex, name);
-        if (attachment == null) return new SlotPose(slot.name, null, mWorld[slot.bone], mColor[drawIndex]);
-        return new SlotPose(slot.name, attachment.sprite, attachment.local * mWorld[slot.bone], mColor[drawIndex]);
+        if (attachment == null) return new SlotPose(slot.name, null, mWorld[slot.bone], ToColor(mColor[drawIndex]));
+        return new SlotPose(slot.name, attachment.sprite, attachment.local * mWorld[slot.bone], ToColor(mColor[drawIndex]));
     }
 
     AttachmentData? Resolve(int slot, string attachment) =>

@@ -1,12 +1,10 @@
-using System.Numerics;
-
 namespace Gravelon.Platform;
 
 /// <summary>
-/// Anything whose colour a tween can change: sprites, labels and the other renderers. The colour
-/// is red, green, blue and alpha in 0..1. Fades of a whole object tree change every target in it.
+/// Anything besides the renderers whose colour a tween can change (the renderers' own colour is
+/// tweened directly). Fades of a whole object tree change every renderer and target in it.
 /// </summary>
 public interface IColorTarget
 {
-    Vector4 tweenColor { get; set; }
+    Color tweenColor { get; set; }
 }

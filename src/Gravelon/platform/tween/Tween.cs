@@ -43,7 +43,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Seconds to wait before the first loop (not repeated by loops).</summary>
     public Tween SetDelay(float seconds) { if (core is { } c) c.delay = Math.Max(0f, seconds); return this; }
 
-    /// <summary>Number of loops, -1 for endless.</summary>
+    /// <summary>Number of loops, -1 for endless (a sequence starts each loop again from its beginning).</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
         if (core is { } c)

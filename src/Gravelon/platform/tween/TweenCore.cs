@@ -53,13 +53,15 @@ internal sealed class TweenCore
 
     internal TweenProperty property;
     internal Transform? transform;
-    internal IColorTarget? colorTarget;
+    internal object? colorTarget;       // a Renderer or an IColorTarget
     internal Behaviour? colorBehaviour;
     internal GameObject? owner;
     internal Func<float>? getter;
     internal Action<float>? setter;
     internal GameObject? treeRoot;
-    internal readonly List<IColorTarget> treeTargets = new();
+    internal readonly List<object> treeTargets = new();
+    static readonly List<Renderer> s_TreeRenderers = new();
+    static readonly List<IColorTarget> s_TreeOthers = new();
     internal readonly List<Vector4> treeStarts = new();
 
     internal Vector4 from, to, change;
@@ -228,15 +230,24 @@ internal sealed class TweenCore
             case TweenProperty.LocalPositionZ: from = new Vector4(transform!.localPosition.Z, 0, 0, 0); break;
             case TweenProperty.Scale: from = new Vector4(transform!.localScale, 0f); break;
             case TweenProperty.Rotation: from = new Vector4(transform!.localRotation, 0, 0, 0); break;
-            case TweenProperty.Color: from = colorTarget!.tweenColor; break;
-            case TweenProperty.Alpha: from = new Vector4(colorTarget!.tweenColor.W, 0, 0, 0); break;
+            case TweenProperty.Color: from = GetColor(colorTarget!); break;
+            case TweenProperty.Alpha: from = new Vector4(GetColor(colorTarget!).W, 0, 0, 0); break;
             case TweenProperty.TreeColor:
             case TweenProperty.TreeAlpha:
                 treeTargets.Clear();
                 treeStarts.Clear();
                 if (treeRoot != null && !treeRoot.isDestroyed)
-                    treeRoot.GetComponentsInChildren(treeTargets, includeInactive: true);
-                foreach (var t in treeTargets) treeStarts.Add(t.tweenColor);
+                {
+                    s_TreeRenderers.Clear();
+                    s_TreeOthers.Clear();
+                    treeRoot.GetComponentsInChildren(s_TreeRenderers, includeInactive: true);
+                    treeRoot.GetComponentsInChildren(s_TreeOthers, includeInactive: true);
+                    foreach (var r in s_TreeRenderers) treeTargets.Add(r);
+                    foreach (var o in s_TreeOthers) if (o is not Renderer) treeTargets.Add(o);
+                    s_TreeRenderers.Clear();
+                    s_TreeOthers.Clear();
+                }
+                foreach (var t in treeTargets) treeStarts.Add(GetColor(t));
                 break;
             case TweenProperty.Value: from = new Vector4(getter!(), 0, 0, 0); break;
         }
@@ -294,18 +305,20 @@ internal sealed class TweenCore
             case TweenProperty.LocalPositionZ: { var p = t!.localPosition; p.Z = v.X; t.localPosition = p; break; }
             case TweenProperty.Scale: t!.localScale = new Vector3(v.X, v.Y, v.Z); break;
             case TweenProperty.Rotation: t!.localRotation = v.X; break;
-            case TweenProperty.Color: colorTarget!.tweenColor = v; break;
-            case TweenProperty.Alpha: { var c = colorTarget!.tweenColor; c.W = v.X; colorTarget.tweenColor = c; break; }
+            case TweenProperty.Color: SetColor(colorTarget!, v); break;
+            case TweenProperty.Alpha: { var c = GetColor(colorTarget!); c.W = v.X; SetColor(colorTarget!, c); break; }
             case TweenProperty.TreeColor:
                 for (int i = 0; i < treeTargets.Count; i++)
-                    treeTargets[i].tweenColor = Vector4.Lerp(treeStarts[i], to, e);
+                    if (!IsGone(treeTargets[i])) SetColor(treeTargets[i], Vector4.Lerp(treeStarts[i], to, e));
                 break;
             case TweenProperty.TreeAlpha:
                 for (int i = 0; i < treeTargets.Count; i++)
                 {
-                    var c = treeTargets[i].tweenColor;
+                    var target = treeTargets[i];
+                    if (IsGone(target)) continue;
+                    var c = GetColor(target);
                     c.W = treeStarts[i].W + (to.X - treeStarts[i].W) * e;
-                    treeTargets[i].tweenColor = c;
+                    SetColor(target, c);
                 }
                 break;
             case TweenProperty.Value: setter!(v.X); break;
@@ -319,6 +332,21 @@ internal sealed class TweenCore
             }
         }
     }
+
+    static Vector4 GetColor(object target)
+    {
+        var c = target is Renderer r ? r.color : ((IColorTarget)target).tweenColor;
+        return new Vector4(c.r, c.g, c.b, c.a);
+    }
+
+    static void SetColor(object target, Vector4 v)
+    {
+        var c = new Color(v.X, v.Y, v.Z, v.W);
+        if (target is Renderer r) r.color = c;
+        else ((IColorTarget)target).tweenColor = c;
+    }
+
+    static bool IsGone(object target) => target is Behaviour b && b.isDestroyed;
 
     Vector3 ShakeOffset(float f)
     {

@@ -160,7 +160,9 @@ public static class Tweens
 
     // ---- colours --------------------------------------------------------------------------------
 
-    static Tween MakeColor(IColorTarget target, TweenProperty property, Vector4 to, float duration)
+    static Vector4 V(Color c) => new(c.r, c.g, c.b, c.a);
+
+    static Tween MakeColor(object target, TweenProperty property, Vector4 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
         var behaviour = target as Behaviour;
@@ -171,23 +173,28 @@ public static class Tweens
         return new Tween(core);
     }
 
-    /// <summary>The target's colour (red, green, blue, alpha) to the given one.</summary>
-    public static Tween Color(IColorTarget target, Vector4 to, float duration) => MakeColor(target, TweenProperty.Color, to, duration);
+    /// <summary>A renderer's colour (sprite tint, label text colour) to the given one.</summary>
+    public static Tween Color(Renderer renderer, Color to, float duration) => MakeColor(renderer, TweenProperty.Color, V(to), duration);
 
-    /// <summary>The target's alpha alone.</summary>
+    /// <summary>A renderer's alpha alone.</summary>
+    public static Tween Fade(Renderer renderer, float toAlpha, float duration) => MakeColor(renderer, TweenProperty.Alpha, V(toAlpha), duration);
+
+    /// <summary>Another colour target's colour to the given one.</summary>
+    public static Tween Color(IColorTarget target, Color to, float duration) => MakeColor(target, TweenProperty.Color, V(to), duration);
+
     public static Tween Fade(IColorTarget target, float toAlpha, float duration) => MakeColor(target, TweenProperty.Alpha, V(toAlpha), duration);
 
-    /// <summary>Every colour target of the object and its children (inactive ones too) to the colour.</summary>
-    public static Tween ColorTree(GameObject root, Vector4 to, float duration)
+    /// <summary>Every renderer and colour target of the object and its children (inactive ones too) to the colour.</summary>
+    public static Tween ColorTree(GameObject root, Color to, float duration)
     {
         ArgumentNullException.ThrowIfNull(root);
         var core = Take(TweenProperty.TreeColor, duration, root);
         core.treeRoot = root;
-        core.to = to;
+        core.to = V(to);
         return new Tween(core);
     }
 
-    /// <summary>The alpha of every colour target of the object and its children.</summary>
+    /// <summary>The alpha of every renderer and colour target of the object and its children.</summary>
     public static Tween FadeTree(GameObject root, float toAlpha, float duration)
     {
         ArgumentNullException.ThrowIfNull(root);
