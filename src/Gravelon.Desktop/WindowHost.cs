@@ -79,7 +79,10 @@ public sealed class WindowHost
         }
 
         var mouse = box.WindowToLogical(Raylib.GetMousePosition());
-        Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), mouse);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // a click quicker than a frame went down and up between two looks: it is still a tap
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down) Input.QueueTap(mouse);
+        Input.SetPointer(down, mouse);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.AddScroll(wheel);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();
