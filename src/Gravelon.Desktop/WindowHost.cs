@@ -56,6 +56,14 @@ public sealed class WindowHost
                 if (mOptions.screenshot != null && last) SaveScreenshot(mOptions.screenshot);
                 Raylib.EndDrawing();
             }
+            if (mOptions.screenshot != null && mOptions.frames == null)
+            {
+                // closed by the player or the game: the picture of the last frame, drawn once more
+                Raylib.BeginDrawing();
+                renderer.Render(new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                SaveScreenshot(mOptions.screenshot);
+                Raylib.EndDrawing();
+            }
             Application.NotifyQuitting();
         }
         finally
