@@ -26,6 +26,7 @@ public static class PersistentManagers
     public static IReadOnlyList<Row> order { get; } = new Row[]
     {
         Create<ErrorHandler>(),
+        Create<SpriteCollectionManager>(),
         StopIf(static () => PlayerDataManager.exists, PLAYER_DATA_MANAGER_ALREADY_EXISTS),
         Create<SceneManagerVrn>(),
         new(DONE, static _ => { }),
