@@ -65,11 +65,28 @@ public sealed class ErrorMessageBox : Behaviour
     /// <summary>True once a report was sent: the button takes no more touches.</summary>
     public bool bugReportButtonDisabled => !submitBugReportButton.GetComponent<BoxCollider>()!.enabled;
 
-    /// <summary>The text of a localization key.</summary>
-    public static string Text(string key) => L.Get(key);
+    /// <summary>Shown when not even the localization table can be read: the box must still say something.</summary>
+    public const string FALLBACK_MESSAGE = "Something went wrong and Gravelon has to close.";
+
+    /// <summary>The text of a localization key; the fallback text when the table cannot be read.</summary>
+    public static string Text(string key)
+    {
+        try { return L.Get(key); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return FALLBACK_MESSAGE;
+        }
+    }
 
     /// <summary>A button's caption: its localized text when the table has it, else the English one.</summary>
-    static string Caption(string key, string english) => L.Exists(key) ? L.Get(key) : english;
+    static string Caption(string key, string english)
+    {
+        try { return L.Exists(key) ? L.Get(key) : english; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return english;
+        }
+    }
 
     // ---- the template -----------------------------------------------------------------------------
 

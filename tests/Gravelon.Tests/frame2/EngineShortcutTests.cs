@@ -177,6 +177,17 @@ public sealed class EngineShortcutTests : EngineTest
     }
 
     [Fact]
+    public void Renderers_in_children_include_inactive_ones()
+    {
+        var (owner, _) = NewOwner();
+        var own = owner.gameObject.AddComponent<QuadRenderer>();
+        var child = new GameObject("child", owner.transform);
+        var hidden = child.AddComponent<Label>();
+        child.SetActive(false);
+        Assert.Equal(new Renderer[] { own, hidden }, owner.GetRenderersInChildren());
+    }
+
+    [Fact]
     public void Call_action_runs_at_once_only_when_enabled()
     {
         var (owner, log) = NewOwner();
