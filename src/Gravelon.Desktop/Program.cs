@@ -46,7 +46,7 @@ public static class Program
     /// </summary>
     static void InstallModules()
     {
-        // sound backend: none yet (sound effects and music stay silent)
+        RaylibSoundBackend.Install();
         // link opener: Application.linkOpener keeps its recording stand-in until a real one is set here
         DemoScene.Register();
     }
