@@ -37,8 +37,9 @@ public sealed class ErrorMessageBox : Behaviour
     public QuadRenderer darknessOverlay = null!;
     public QuadRenderer reportBugDarknessOverlay = null!;
 
-    /// <summary>The panel behind the text; its size is the box's size.</summary>
-    public QuadRenderer uiLayout = null!;
+    /// <summary>The box's bounds (its origin is the upper-left corner), and the panel they show.</summary>
+    public UiLayout uiLayout = null!;
+    public QuadRenderer panel = null!;
 
     /// <summary>The frame and the strip under the panel that holds the buttons.</summary>
     public QuadRenderer frame = null!;
@@ -106,7 +107,8 @@ public sealed class ErrorMessageBox : Behaviour
 
         box.darknessOverlay = Overlay("DarknessOverlay", root.transform, 0f);
         box.frame = Quad("Frame", root.transform, -0.1f, s_FrameColor);
-        box.uiLayout = Quad("Layout", root.transform, -0.2f, s_PanelColor);
+        box.uiLayout = root.AddComponent<UiLayout>();
+        box.panel = Quad("Panel", root.transform, -0.2f, s_PanelColor);
         box.buttonBar = Quad("ButtonBar", root.transform, -0.2f, s_PanelColor);
 
         var labelObject = new GameObject("ErrorLabel", root.transform);
@@ -213,9 +215,11 @@ public sealed class ErrorMessageBox : Behaviour
         // measured after wrapping, so that the panel holds every line
         float h = errorLabel.preferredHeight;
 
-        mWidth = a + PADDING;
-        mHeight = h + PADDING;
-        uiLayout.size = new Vector2(mWidth, mHeight);
+        // the bounds hang from the box's upper-left corner: PADDING around the text
+        uiLayout.SetBounds(new Vector3(0f, -(h + PADDING), 0f), new Vector3(a + PADDING, 0f, 0f));
+        mWidth = uiLayout.bMax.X - uiLayout.bMin.X;
+        mHeight = uiLayout.bMax.Y - uiLayout.bMin.Y;
+        panel.size = new Vector2(mWidth, mHeight);
         errorLabel.transform.SetLocalPositionXY(mWidth / 2f, -mHeight / 2f);
 
         // the buttons hang under the text, each centred

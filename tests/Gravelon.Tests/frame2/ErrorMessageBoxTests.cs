@@ -72,7 +72,7 @@ public sealed class ErrorMessageBoxTests : EngineTest
         Assert.True(mHandler.errorOccurred);
 
         AssertClose(new Rect(-2, -2, 364, 644), Bounds(box.darknessOverlay));
-        var panel = Bounds(box.uiLayout);
+        var panel = Bounds(box.panel);
         Assert.Equal(180f, panel.center.X, 3);
         Assert.Equal(320f, panel.center.Y, 3);
         Assert.Equal(box.mWidth, panel.width, 3);
@@ -118,7 +118,7 @@ public sealed class ErrorMessageBoxTests : EngineTest
         Assert.Equal(330f, box.mWidth);
         Assert.Equal(box.errorLabel.preferredHeight + 20f, box.mHeight, 3);
         host.Step();
-        var panel = Bounds(box.uiLayout);
+        var panel = Bounds(box.panel);
         Assert.InRange(panel.xMin, 0f, 360f);
         Assert.InRange(panel.xMax, 0f, 360f);
         var text = Bounds(box.errorLabel);
