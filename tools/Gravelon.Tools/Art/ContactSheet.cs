@@ -1,0 +1,90 @@
+using SkiaSharp;
+using static Gravelon.Tools.Gfx;
+
+namespace Gravelon.Tools;
+
+/// <summary>Review sheets: every sprite of a collection, or every texture, on a checkerboard with its name.</summary>
+public static class ContactSheet
+{
+    const int CELL_MAX = 200, LABEL = 12, GAP = 8;
+
+    public static void WriteAtlasSheet(string path, AtlasPacker.Packed packed, List<SpriteRecipe> recipes)
+    {
+        var pictures = new List<(string name, SKBitmap bmp)>();
+        foreach (var r in recipes)
+        {
+            var bmp = r.Render();
+            if (r.isSliced)
+            {
+                // Show a sliced sprite stretched too, to judge its borders.
+                var wide = new SKBitmap(new SKImageInfo(Math.Min(r.width * 2 + 40, 400), r.height + 30));
+                wide.Erase(SKColors.Transparent);
+                using var c = new SKCanvas(wide);
+                DrawNine(c, bmp, r.border, new SKRect(0, 0, wide.Width, wide.Height));
+                bmp.Dispose();
+                bmp = wide;
+            }
+            pictures.Add((r.name, bmp));
+        }
+        Write(path, pictures);
+        foreach (var p in pictures) p.bmp.Dispose();
+    }
+
+    public static void WriteTextureSheet(string path, SortedDictionary<string, byte[]> files)
+    {
+        var pictures = files.Select(f => (Path.GetFileNameWithoutExtension(f.Key), SKBitmap.Decode(f.Value))).ToList();
+        Write(path, pictures, 520);
+        foreach (var p in pictures) p.Item2.Dispose();
+    }
+
+    static void DrawNine(SKCanvas c, SKBitmap bmp, int[] border, SKRect dst)
+    {
+        int l = border[0], b = border[1], r = border[2], t = border[3];
+        float[] sx = { 0, l, bmp.Width - r, bmp.Width }, sy = { 0, t, bmp.Height - b, bmp.Height };
+        float[] dx = { dst.Left, dst.Left + l, dst.Right - r, dst.Right }, dy = { dst.Top, dst.Top + t, dst.Bottom - b, dst.Bottom };
+        using var img = SKImage.FromBitmap(bmp);
+        using var p = new SKPaint { IsAntialias = false };
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+                c.DrawImage(img, new SKRect(sx[i], sy[j], sx[i + 1], sy[j + 1]), new SKRect(dx[i], dy[j], dx[i + 1], dy[j + 1]), new SKSamplingOptions(SKFilterMode.Linear), p);
+    }
+
+    static void Write(string path, List<(string name, SKBitmap bmp)> pictures, int cellMax = CELL_MAX)
+    {
+        const int sheetW = 1600;
+        // Lay the cells out in rows.
+        var cells = new List<(float x, float y, float w, float h, float scale)>();
+        float x = GAP, y = GAP, rowH = 0;
+        foreach (var (_, bmp) in pictures)
+        {
+            float scale = Math.Min(1f, cellMax / (float)Math.Max(bmp.Width, bmp.Height));
+            if (bmp.Width * scale < 40 && bmp.Height * scale < 40) scale = Math.Min(2f, 40f / Math.Max(bmp.Width, bmp.Height)) ;
+            float w = Math.Max(bmp.Width * scale, 96), h = bmp.Height * scale + LABEL + 4;
+            if (x + w > sheetW - GAP) { x = GAP; y += rowH + GAP; rowH = 0; }
+            cells.Add((x, y, w, h, scale));
+            x += w + GAP;
+            rowH = Math.Max(rowH, h);
+        }
+        int height = (int)(y + rowH + GAP);
+        using var sheet = new SKBitmap(new SKImageInfo(sheetW, height));
+        using var c = new SKCanvas(sheet);
+        c.Clear(Hex(0x6b7280));
+        using var light = Fill(Hex(0x8b93a1));
+        for (int ty = 0; ty < height; ty += 16)
+            for (int tx = (ty / 16) % 2 * 16; tx < sheetW; tx += 32) c.DrawRect(tx, ty, 16, 16, light);
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            var (name, bmp) = pictures[i];
+            var cell = cells[i];
+            using var img = SKImage.FromBitmap(bmp);
+            c.DrawImage(img, new SKRect(cell.x, cell.y, cell.x + bmp.Width * cell.scale, cell.y + bmp.Height * cell.scale), new SKSamplingOptions(SKFilterMode.Linear));
+            using var label = StrokeFont.Path(name, cell.x, cell.y + bmp.Height * cell.scale + 3, 8);
+            using var s = Stroke(SKColors.Black, 2.2f);
+            c.DrawPath(label, s);
+            using var s2 = Stroke(SKColors.White, 1f);
+            c.DrawPath(label, s2);
+        }
+        c.Flush();
+        File.WriteAllBytes(path, ArtFiles.Png(sheet));
+    }
+}
