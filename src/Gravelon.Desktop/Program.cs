@@ -46,7 +46,7 @@ public static class Program
     /// </summary>
     static void InstallModules()
     {
-        // sound backend: none yet (sound effects and music stay silent)
+        RaylibSoundBackend.Install();
         Application.linkOpener = new SystemLinkOpener();
         DemoScene.Register();
         FrameSetup.Install();
