@@ -37,6 +37,40 @@ public static class ContactSheet
         foreach (var p in pictures) p.Item2.Dispose();
     }
 
+    /// <summary>Every character in every animation, a few frames each, and the skins of the prospector and the worms.</summary>
+    public static void WriteSkeletonSheet(string path)
+    {
+        var pictures = new List<(string name, SKBitmap bmp)>();
+        foreach (var s in Characters.Skeletons())
+        {
+            foreach (var (anim, a) in s.animations)
+            {
+                const int frames = 6;
+                var bmp = new SKBitmap(new SKImageInfo(frames * 110, 130));
+                bmp.Erase(SKColors.Transparent);
+                using (var c = new SKCanvas(bmp))
+                    for (int f = 0; f < frames; f++)
+                        Characters.DrawPosed(c, s, s.name == "earthworm_ad" ? "top_hat" : "default", anim, a.duration * f / frames, 55 + f * 110, 118, 2);
+                pictures.Add(($"{s.name} {anim}", bmp));
+            }
+            var skins = s.skins.Where(k => k.skin != "default").Select(k => k.skin).ToList();
+            if (skins.Count > 0)
+            {
+                var bmp = new SKBitmap(new SKImageInfo(skins.Count * 110, 130));
+                bmp.Erase(SKColors.Transparent);
+                using (var c = new SKCanvas(bmp))
+                    for (int i = 0; i < skins.Count; i++)
+                    {
+                        var over = s.name == "prospector" ? new Dictionary<string, string?> { ["pickaxe"] = $"pickaxe_{i:00}" } : null;
+                        Characters.DrawPosed(c, s, skins[i], null, 0, 55 + i * 110, 118, 2, over);
+                    }
+                pictures.Add(($"{s.name} skins", bmp));
+            }
+        }
+        Write(path, pictures, 700);
+        foreach (var p in pictures) p.bmp.Dispose();
+    }
+
     static void DrawNine(SKCanvas c, SKBitmap bmp, int[] border, SKRect dst)
     {
         int l = border[0], b = border[1], r = border[2], t = border[3];
