@@ -124,7 +124,7 @@ public class AssetNamesTests
     public void Every_listed_name_is_in_the_assets()
     {
         var list = ReadList();
-        Assert.True(list.Count > 10);
+        Assert.True(list.Count > 300);
         var missing = list.Select(Missing).Where(m => m != null).Distinct().ToList();
         Assert.True(missing.Count == 0, missing.Count + " missing: " + string.Join(", ", missing.Take(60)));
     }

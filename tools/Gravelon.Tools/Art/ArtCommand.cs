@@ -44,6 +44,8 @@ public static class ArtCommand
             }
             if (sheetsDir != null && group == ArtGenerator.TEXTURES)
                 ContactSheet.WriteTextureSheet(Path.Combine(sheetsDir, "Textures.png"), files);
+            if (sheetsDir != null && (group == ArtGenerator.SOUNDS || group == ArtGenerator.MUSIC))
+                ContactSheet.WriteSoundSheet(Path.Combine(sheetsDir, group + ".png"), files);
             if (sheetsDir != null && group == ArtGenerator.SKELETONS)
                 ContactSheet.WriteSkeletonSheet(Path.Combine(sheetsDir, "Skeletons.png"));
             Console.WriteLine($"{group}: {files.Count} files");

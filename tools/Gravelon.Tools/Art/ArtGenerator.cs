@@ -18,7 +18,7 @@ public static class ArtGenerator
     public static IReadOnlyList<string> atlasNames { get; } = new[] { UiSprites.COLLECTION }
         .Concat(Enumerable.Range(0, 6).Select(PlanetSprites.CollectionName)).Append(Characters.COLLECTION).ToList();
 
-    public static IReadOnlyList<string> groups { get; } = atlasNames.Concat(new[] { TEXTURES, SKELETONS }).ToList();
+    public static IReadOnlyList<string> groups { get; } = atlasNames.Concat(new[] { TEXTURES, SKELETONS, SOUNDS, MUSIC }).ToList();
 
     /// <summary>The recipes of one sprite collection.</summary>
     public static List<SpriteRecipe> AtlasRecipes(string collection) => collection switch
@@ -53,6 +53,12 @@ public static class ArtGenerator
                 break;
             case SKELETONS:
                 foreach (var skel in Characters.Skeletons()) files[$"Skeletons/{skel.name}.skel.json"] = skel.ToJson();
+                break;
+            case SOUNDS:
+                foreach (var (name, make) in SoundRecipes.All()) files[$"Sounds/{name}.wav"] = ArtFiles.Wav(make(), Synth.SAMPLE_RATE);
+                break;
+            case MUSIC:
+                files["Music/bg_music.wav"] = ArtFiles.Wav(MusicRecipe.Make(), Synth.SAMPLE_RATE);
                 break;
             default: throw new ArgumentException("unknown group " + group);
         }

@@ -71,6 +71,41 @@ public static class ContactSheet
         foreach (var p in pictures) p.bmp.Dispose();
     }
 
+    /// <summary>Waveforms of the sounds (min and max per column), to check their shape, length and level.</summary>
+    public static void WriteSoundSheet(string path, SortedDictionary<string, byte[]> files)
+    {
+        var pictures = new List<(string name, SKBitmap bmp)>();
+        foreach (var (rel, bytes) in files)
+        {
+            int n = (bytes.Length - 44) / 2;
+            float seconds = n / (float)Synth.SAMPLE_RATE;
+            int w = Math.Clamp((int)(seconds * 400), 120, 1500), h = 90;
+            var bmp = new SKBitmap(new SKImageInfo(w, h));
+            bmp.Erase(Hex(0x1a1e28));
+            using (var c = new SKCanvas(bmp))
+            {
+                using var grid = Stroke(Hex(0x3a4050), 1);
+                c.DrawLine(0, h / 2f, w, h / 2f, grid);
+                for (float sec = 0; sec < seconds; sec += 0.25f) c.DrawLine(sec / seconds * w, 0, sec / seconds * w, h, grid);
+                using var wave = Stroke(Hex(0x7fe0ff), 1);
+                for (int x = 0; x < w; x++)
+                {
+                    int a = (int)((long)x * n / w), b = (int)((long)(x + 1) * n / w);
+                    float lo = 0, hi = 0;
+                    for (int i = a; i < b; i++)
+                    {
+                        float v = BitConverter.ToInt16(bytes, 44 + i * 2) / 32768f;
+                        lo = Math.Min(lo, v); hi = Math.Max(hi, v);
+                    }
+                    c.DrawLine(x + 0.5f, h / 2f - hi * h / 2, x + 0.5f, h / 2f - lo * h / 2 + 0.5f, wave);
+                }
+            }
+            pictures.Add(($"{Path.GetFileNameWithoutExtension(rel)} {seconds:0.00}S", bmp));
+        }
+        Write(path, pictures, 1500);
+        foreach (var p in pictures) p.bmp.Dispose();
+    }
+
     static void DrawNine(SKCanvas c, SKBitmap bmp, int[] border, SKRect dst)
     {
         int l = border[0], b = border[1], r = border[2], t = border[3];
