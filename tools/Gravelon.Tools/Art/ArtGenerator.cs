@@ -71,5 +71,6 @@ public static class ArtGenerator
         yield return ("company_logo_4x", () => Logos.Company(2));
         yield return ("publisher_logo_2x", () => Logos.Publisher(1));
         yield return ("publisher_logo_4x", () => Logos.Publisher(2));
+        yield return ("loading_clickgame", Logos.LoadingClickGame);
     }
 }

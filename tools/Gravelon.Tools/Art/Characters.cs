@@ -402,21 +402,40 @@ public static class Characters
 
     // ---- Posed pictures ----
 
-    static readonly Lazy<Dictionary<string, (SKBitmap bmp, float px, float py)>> s_Parts = new(() =>
+    static readonly Lazy<Dictionary<string, (SKBitmap bmp, float px, float py)>> s_Parts = new(() => RenderParts(1));
+    static readonly Lazy<Dictionary<string, (SKBitmap bmp, float px, float py)>> s_LargeParts = new(() => RenderParts(LARGE));
+    const int LARGE = 3;
+
+    static Dictionary<string, (SKBitmap bmp, float px, float py)> RenderParts(int resolution)
     {
         var d = new Dictionary<string, (SKBitmap, float, float)>(StringComparer.Ordinal);
-        foreach (var r in All()) d[r.name] = (r.Render(), r.pivotX, r.pivotY);
+        foreach (var r in All())
+        {
+            var bmp = new SKBitmap(new SKImageInfo(r.width * resolution, r.height * resolution, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var c = new SKCanvas(bmp))
+            {
+                c.Clear(SKColors.Transparent);
+                c.Scale(resolution);
+                r.draw(c);
+            }
+            d[r.name] = (bmp, r.pivotX, r.pivotY);
+        }
         return d;
-    });
+    }
 
     static Dictionary<string, (SKBitmap bmp, float px, float py)> Parts() => s_Parts.Value;
+
+    /// <summary>A fresh copy of one part's picture.</summary>
+    public static SKBitmap PartBitmap(string sprite) => Parts()[sprite].bmp.Copy();
 
     /// <summary>Draws a character posed; (ox, oy) is where its feet stand on the canvas.</summary>
     public static void DrawPosed(SKCanvas c, SkeletonModel s, string skin, string? animation, float t, float ox, float oy, float scale,
         IReadOnlyDictionary<string, string?>? overrides = null)
     {
-        var parts = Parts();
+        // Pictures drawn larger than the game draws them use parts rendered at a higher resolution.
+        bool large = scale > 2.5f;
+        var parts = large ? s_LargeParts.Value : Parts();
         s.Draw(c, n => parts.TryGetValue(n, out var p) ? p.bmp : null, n => parts.TryGetValue(n, out var p) ? (p.px, p.py) : (0.5f, 0.5f),
-            skin, animation, t, ox, oy, scale, overrides);
+            skin, animation, t, ox, oy, scale, overrides, large ? LARGE : 1);
     }
 }

@@ -120,40 +120,47 @@ public static class ContactSheet
 
     static void Write(string path, List<(string name, SKBitmap bmp)> pictures, int cellMax = CELL_MAX)
     {
-        const int sheetW = 1600;
-        // Lay the cells out in rows.
-        var cells = new List<(float x, float y, float w, float h, float scale)>();
+        const int sheetW = 1600, pageH = 1100;
+        // Lay the cells out in rows and the rows on pages.
+        var pages = new List<List<(int index, float x, float y, float scale)>> { new() };
+        var heights = new List<float>();
         float x = GAP, y = GAP, rowH = 0;
-        foreach (var (_, bmp) in pictures)
+        for (int i = 0; i < pictures.Count; i++)
         {
+            var bmp = pictures[i].bmp;
             float scale = Math.Min(1f, cellMax / (float)Math.Max(bmp.Width, bmp.Height));
-            if (bmp.Width * scale < 40 && bmp.Height * scale < 40) scale = Math.Min(2f, 40f / Math.Max(bmp.Width, bmp.Height)) ;
+            if (Math.Max(bmp.Width, bmp.Height) <= 64) scale = 2;
             float w = Math.Max(bmp.Width * scale, 96), h = bmp.Height * scale + LABEL + 4;
             if (x + w > sheetW - GAP) { x = GAP; y += rowH + GAP; rowH = 0; }
-            cells.Add((x, y, w, h, scale));
+            if (y + h > pageH && pages[^1].Count > 0) { heights.Add(y + rowH + GAP); pages.Add(new()); x = GAP; y = GAP; rowH = 0; }
+            pages[^1].Add((i, x, y, scale));
             x += w + GAP;
             rowH = Math.Max(rowH, h);
         }
-        int height = (int)(y + rowH + GAP);
-        using var sheet = new SKBitmap(new SKImageInfo(sheetW, height));
-        using var c = new SKCanvas(sheet);
-        c.Clear(Hex(0x6b7280));
-        using var light = Fill(Hex(0x8b93a1));
-        for (int ty = 0; ty < height; ty += 16)
-            for (int tx = (ty / 16) % 2 * 16; tx < sheetW; tx += 32) c.DrawRect(tx, ty, 16, 16, light);
-        for (int i = 0; i < pictures.Count; i++)
+        heights.Add(y + rowH + GAP);
+        for (int pg = 0; pg < pages.Count; pg++)
         {
-            var (name, bmp) = pictures[i];
-            var cell = cells[i];
-            using var img = SKImage.FromBitmap(bmp);
-            c.DrawImage(img, new SKRect(cell.x, cell.y, cell.x + bmp.Width * cell.scale, cell.y + bmp.Height * cell.scale), new SKSamplingOptions(SKFilterMode.Linear));
-            using var label = StrokeFont.Path(name, cell.x, cell.y + bmp.Height * cell.scale + 3, 8);
-            using var s = Stroke(SKColors.Black, 2.2f);
-            c.DrawPath(label, s);
-            using var s2 = Stroke(SKColors.White, 1f);
-            c.DrawPath(label, s2);
+            int height = (int)heights[pg];
+            using var sheet = new SKBitmap(new SKImageInfo(sheetW, height));
+            using var c = new SKCanvas(sheet);
+            c.Clear(Hex(0x6b7280));
+            using var light = Fill(Hex(0x8b93a1));
+            for (int ty = 0; ty < height; ty += 16)
+                for (int tx = (ty / 16) % 2 * 16; tx < sheetW; tx += 32) c.DrawRect(tx, ty, 16, 16, light);
+            foreach (var (index, cx, cy, scale) in pages[pg])
+            {
+                var (name, bmp) = pictures[index];
+                using var img = SKImage.FromBitmap(bmp);
+                c.DrawImage(img, new SKRect(cx, cy, cx + bmp.Width * scale, cy + bmp.Height * scale), new SKSamplingOptions(SKFilterMode.Linear));
+                using var label = StrokeFont.Path(name, cx, cy + bmp.Height * scale + 3, 8);
+                using var s = Stroke(SKColors.Black, 2.2f);
+                c.DrawPath(label, s);
+                using var s2 = Stroke(SKColors.White, 1f);
+                c.DrawPath(label, s2);
+            }
+            c.Flush();
+            var file = pages.Count == 1 ? path : Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + $"_{pg + 1}.png");
+            File.WriteAllBytes(file, ArtFiles.Png(sheet));
         }
-        c.Flush();
-        File.WriteAllBytes(path, ArtFiles.Png(sheet));
     }
 }

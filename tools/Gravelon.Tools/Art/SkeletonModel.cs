@@ -227,7 +227,8 @@ public sealed class SkeletonModel
     /// pixel canvas where (ox, oy) is the root and scale the pixels per unit.
     /// </summary>
     public void Draw(SKCanvas canvas, Func<string, SKBitmap?> sprite, Func<string, (float px, float py)> pivot,
-        string skin, string? animation, float t, float ox, float oy, float scale, IReadOnlyDictionary<string, string?>? attachmentOverrides = null)
+        string skin, string? animation, float t, float ox, float oy, float scale, IReadOnlyDictionary<string, string?>? attachmentOverrides = null,
+        float spriteResolution = 1)
     {
         var anim = animation == null ? null : animations.First(a => a.name == animation).animation;
         var world = new Dictionary<string, SKMatrix>();
@@ -273,7 +274,9 @@ public sealed class SkeletonModel
                 .PreConcat(SKMatrix.CreateRotationDegrees(entry.value.rotation)).PreConcat(SKMatrix.CreateScale(entry.value.scaleX, entry.value.scaleY));
             // Units (y up) to canvas pixels (y down).
             var toCanvas = new SKMatrix(scale, 0, ox, 0, -scale, oy, 0, 0, 1);
-            var spriteToUnits = new SKMatrix(0.5f, 0, -px * bmp.Width * 0.5f, 0, -0.5f, (1 - py) * bmp.Height * 0.5f, 0, 0, 1);
+            // Sprites are 2 pixels per unit, or more when drawn at a higher resolution for large pictures.
+            float k = 0.5f / spriteResolution;
+            var spriteToUnits = new SKMatrix(k, 0, -px * bmp.Width * k, 0, -k, (1 - py) * bmp.Height * k, 0, 0, 1);
             canvas.Save();
             canvas.SetMatrix(canvas.TotalMatrix.PreConcat(toCanvas).PreConcat(m).PreConcat(spriteToUnits));
             using var img = SKImage.FromBitmap(bmp);
