@@ -1,10 +1,70 @@
+using Gravelon.Platform;
+
 namespace Gravelon.Desktop;
 
+/// <summary>
+/// Gravelon's executable: reads the command line, binds the engine layer to this machine and runs
+/// the game in a window (or headless). Exit codes: 0 done, 1 failed, 2 bad command line.
+/// </summary>
 public static class Program
 {
+    /// <summary>The scene the game opens with.</summary>
+    const string START_SCENE = DemoScene.NAME;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Gravelon: the window host is not built yet.");
-        return 0;
+        HostOptions options;
+        try { options = HostOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("Gravelon: " + e.Message);
+            Console.Error.WriteLine(HostOptions.USAGE);
+            return 2;
+        }
+
+        if (options.dataDir != null) Application.persistentDataPath = Path.GetFullPath(options.dataDir);
+        EngineLog.echoToConsole = true;
+        InstallModules();
+
+        int code;
+        try
+        {
+            code = options.headless
+                ? new HeadlessRunner(options).Run(StartGame)
+                : new WindowHost(options).Run(StartGame);
+        }
+        finally
+        {
+            if (options.logFile != null) WriteSessionLog(options.logFile);
+        }
+        return code;
+    }
+
+    /// <summary>
+    /// Where the other parts of the machine plug in, once, before the engine starts: the sound
+    /// backend, the link opener, the start-up scene and its templates.
+    /// </summary>
+    static void InstallModules()
+    {
+        RaylibSoundBackend.Install();
+        // link opener: Application.linkOpener keeps its recording stand-in until a real one is set here
+        DemoScene.Register();
+    }
+
+    /// <summary>Runs on the fresh engine, before the first frame.</summary>
+    static void StartGame() => Scenes.LoadImmediate(START_SCENE);
+
+    static void WriteSessionLog(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, Session.sessionLog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Gravelon: the session log could not be written to {path}: {e.Message}");
+        }
     }
 }

@@ -5,16 +5,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0)
+        var rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
+        switch (args.Length > 0 ? args[0] : "")
         {
-            var rest = args[1..];
-            switch (args[0])
-            {
-                case "art": return ArtCommand.Run(rest);
-            }
+            case "art": return ArtCommand.Run(rest);
+            case "loc": return LocCommand.Run(rest, Console.Out, Console.Error);
+            default:
+                Console.Error.WriteLine("usage: Gravelon.Tools <command> [options]");
+                Console.Error.WriteLine("commands: art (sprites, textures, skeletons, sounds), loc (localization table)");
+                return 2;
         }
-        Console.Error.WriteLine("usage: Gravelon.Tools <command> [options]");
-        Console.Error.WriteLine("commands: art");
-        return 2;
     }
 }

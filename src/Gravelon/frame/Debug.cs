@@ -18,12 +18,16 @@ public static class Debug
 #endif
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
-    public static void LogError(string format, params object?[] args)
+    public static void LogError(string format, params object?[]? args)
     {
-        var text = args.Length == 0 ? format : string.Format(CultureInfo.InvariantCulture, format, args);
-        EngineLog.Write(LogType.Error, text, Environment.StackTrace);
-        throw new GravelonException(text);
+        // a lone null argument arrives as a null array: it stands for one null value
+        args ??= new object?[] { null };
+        EngineLog.Write(LogType.Error, Compose(format, args), Environment.StackTrace);
+        throw new GravelonException(Compose(format, args));
     }
+
+    static string Compose(string format, object?[] args) =>
+        args.Length == 0 ? format : string.Format(CultureInfo.InvariantCulture, format, args);
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     public static void LogError(string message)

@@ -19,5 +19,13 @@ public sealed class NrbfClassSchema
     public Func<object> create { get; }
     public IReadOnlyList<NrbfMemberInfo> members { get; }
 
+    /// <summary>Dense number given by <see cref="NrbfSchemaTable"/>, for the writer's per-message tables.</summary>
+    internal int index { get; set; }
+
+    NrbfMemberAccess[]? mAccesses;
+
+    /// <summary>The members' typed accesses, in stored order.</summary>
+    internal NrbfMemberAccess[] accesses => mAccesses ??= members.Select(m => m.access).ToArray();
+
     public override string ToString() => wireName;
 }

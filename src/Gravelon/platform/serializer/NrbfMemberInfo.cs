@@ -25,5 +25,14 @@ public sealed class NrbfMemberInfo
     public required Func<object, object?> getBoxed { get; init; }
     public required Action<object, object?> setBoxed { get; init; }
 
+    /// <summary>The typed reader and writer of this member, made by the builder.</summary>
+    internal NrbfMemberAccess access
+    {
+        get => mAccess ?? throw new InvalidOperationException($"member \"{name}\" was not made by NrbfClassBuilder");
+        init => mAccess = value;
+    }
+
+    readonly NrbfMemberAccess? mAccess;
+
     public override string ToString() => $"{name}: {kind}{(elementType != null ? "<" + elementType.Name + ">" : "")}";
 }

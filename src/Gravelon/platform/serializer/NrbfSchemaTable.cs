@@ -15,8 +15,11 @@ public static class NrbfSchemaTable
 
     public static NrbfClassBuilder<T> Define<T>(string wireName, Func<T> create) where T : class => new(wireName, create);
 
+    static int s_Count;
+
     internal static void Add(NrbfClassSchema schema)
     {
+        schema.index = Interlocked.Increment(ref s_Count) - 1;
         if (!s_ByName.TryAdd(schema.wireName, schema) && s_ByName[schema.wireName].clrType != schema.clrType)
             throw new InvalidOperationException($"Two classes registered under the wire name \"{schema.wireName}\"");
         s_ByType[schema.clrType] = schema;

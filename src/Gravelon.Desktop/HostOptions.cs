@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Gravelon.Desktop;
+
+/// <summary>What the command line asked for. <see cref="Parse"/> fails with a message for the user.</summary>
+public sealed class HostOptions
+{
+    public const string USAGE =
+        "Usage: Gravelon.Desktop [--frames N] [--screenshot FILE] [--screenshot-at K]... [--taps FILE]\n" +
+        "                        [--data-dir DIR] [--headless] [--log FILE]\n" +
+        "  --frames N         run N frames, then close as if the window were closed\n" +
+        "  --screenshot FILE  save a PNG of the window after the last frame (and after each --screenshot-at frame)\n" +
+        "  --screenshot-at K  also save one after frame K (FILE with -K before its extension); may be repeated\n" +
+        "  --taps FILE        scripted taps, one a line: FRAME X Y (logical units, origin bottom left)\n" +
+        "  --data-dir DIR     the folder for saves and preferences\n" +
+        "  --headless         no window: one frame every 1/60 s of game time\n" +
+        "  --log FILE         write the session log there on exit";
+
+    public int? frames;
+    public string? screenshot;
+    public readonly List<int> screenshotAt = new();
+    public string? tapsFile;
+    public string? dataDir;
+    public bool headless;
+    public string? logFile;
+
+    /// <summary>Scripted taps by frame (1 = the first frame).</summary>
+    public readonly List<(int frame, float x, float y)> taps = new();
+
+    public static HostOptions Parse(string[] args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            int Count(string what)
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    throw new ArgumentException($"{a} needs a whole number of {what} from 1 up, not \"{v}\"");
+                return n;
+            }
+            switch (a)
+            {
+                case "--frames": o.frames = Count("frames"); break;
+                case "--screenshot": o.screenshot = Value(); break;
+                case "--screenshot-at": o.screenshotAt.Add(Count("frames")); break;
+                case "--taps": o.tapsFile = Value(); break;
+                case "--data-dir": o.dataDir = Value(); break;
+                case "--headless": o.headless = true; break;
+                case "--log": o.logFile = Value(); break;
+                default: throw new ArgumentException($"Unknown argument \"{a}\"");
+            }
+        }
+        if (o.screenshotAt.Count > 0 && o.screenshot == null)
+            throw new ArgumentException("--screenshot-at needs --screenshot FILE to name the pictures");
+        if (o.headless && o.screenshot != null)
+            throw new ArgumentException("--screenshot needs the window; it cannot be used with --headless");
+        if (o.tapsFile != null) o.ReadTaps(o.tapsFile);
+        return o;
+    }
+
+    void ReadTaps(string path)
+    {
+        if (!File.Exists(path)) throw new ArgumentException($"--taps: no file {path}");
+        int lineNo = 0;
+        foreach (var raw in File.ReadLines(path))
+        {
+            lineNo++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 3
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1
+                || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)
+                || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y))
+                throw new ArgumentException($"--taps {path} line {lineNo}: expected \"FRAME X Y\", got \"{line}\"");
+            taps.Add((frame, x, y));
+        }
+    }
+
+    /// <summary>The file name of the picture taken after frame K: "shot.png" becomes "shot-K.png".</summary>
+    public string ScreenshotPathAt(int frame)
+    {
+        var path = screenshot!;
+        var ext = Path.GetExtension(path);
+        return path[..^ext.Length] + "-" + frame.ToString(CultureInfo.InvariantCulture) + ext;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Gravelon.Platform;
+
+namespace Gravelon.Desktop;
+
+/// <summary>
+/// Opens web and mail addresses in the system's browser or mail program. Only absolute http,
+/// https and mailto addresses are opened; anything else (store deep links, files, other schemes)
+/// is refused with a warning. The address is handed over as a single argument of the desktop's
+/// own opener program, never through a shell.
+/// </summary>
+public sealed class SystemLinkOpener : ILinkOpener
+{
+    const int MAX_LENGTH = 2048;
+    static readonly string[] s_AllowedSchemes = { Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto };
+
+    public void Open(string url)
+    {
+        if (!IsOpenable(url, out var uri))
+        {
+            EngineLog.Warning("Not opening the link \"" + Printable(url) + "\": only http, https and mailto addresses are opened");
+            return;
+        }
+        var start = OpenerFor(uri.AbsoluteUri);
+        if (start == null)
+        {
+            EngineLog.Warning("Not opening the link: no link opener on this system");
+            return;
+        }
+        try
+        {
+            using var process = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            EngineLog.Warning("Could not open the link " + uri.AbsoluteUri + ": " + e.Message);
+        }
+    }
+
+    /// <summary>An absolute http, https or mailto address without control characters.</summary>
+    public static bool IsOpenable(string? url, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(url) || url.Length > MAX_LENGTH) return false;
+        foreach (var c in url)
+            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
+        if (Array.IndexOf(s_AllowedSchemes, parsed.Scheme) < 0) return false;
+        if (parsed.Scheme != Uri.UriSchemeMailto && string.IsNullOrEmpty(parsed.Host)) return false;
+        uri = parsed;
+        return true;
+    }
+
+    static ProcessStartInfo? OpenerFor(string address)
+    {
+        string program;
+        if (OperatingSystem.IsWindows()) program = "explorer.exe";
+        else if (OperatingSystem.IsMacOS()) program = "open";
+        else if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) program = "xdg-open";
+        else return null;
+
+        var start = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            CreateNoWindow = true,
+            RedirectStandardOutput = false,
+            RedirectStandardError = false,
+        };
+        start.ArgumentList.Add(address);
+        return start;
+    }
+
+    static string Printable(string? text)
+    {
+        if (text == null) return "";
+        var chars = text.Length > 200 ? text[..200] : text;
+        return new string(chars.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Gravelon.Platform;
+using Raylib_cs;
+
+namespace Gravelon.Desktop;
+
+/// <summary>
+/// The game in a resizable window (540 x 960 to begin with), the logical screen letterboxed into
+/// it, paced to the game's frame rate. The mouse is one touch, Escape the back key, the wheel
+/// scrolls. Losing focus or being minimised pauses the game; closing the window quits it.
+/// </summary>
+public sealed class WindowHost
+{
+    public const int DEFAULT_WIDTH = 540;
+    public const int DEFAULT_HEIGHT = 960;
+
+    readonly HostOptions mOptions;
+    bool mHadFocus;
+    bool mPausedByHost;
+
+    public WindowHost(HostOptions options) { mOptions = options; }
+
+    public int Run(Action startGame)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DEFAULT_WIDTH, DEFAULT_HEIGHT, "Gravelon");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Gravelon: the window could not be opened (is there a display?)");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        var renderer = new RaylibRenderer();
+        try
+        {
+            Engine.Reset(new SystemTimeSource());
+            startGame();
+            int frame = 0;
+            while (true)
+            {
+                if (Raylib.WindowShouldClose() || Application.quitRequested) break;
+                if (mOptions.frames is int max && frame >= max) break;
+                Raylib.SetTargetFPS(Math.Max(1, Application.targetFrameRate));
+                frame++;
+                var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ReadInput(box, frame);
+                Engine.RunFrame();
+
+                Raylib.BeginDrawing();
+                renderer.Render(box);
+                bool last = mOptions.frames is int n && frame >= n;
+                if (mOptions.screenshot != null && mOptions.screenshotAt.Contains(frame))
+                    SaveScreenshot(mOptions.ScreenshotPathAt(frame));
+                if (mOptions.screenshot != null && last) SaveScreenshot(mOptions.screenshot);
+                Raylib.EndDrawing();
+            }
+            if (mOptions.screenshot != null && mOptions.frames == null)
+            {
+                // closed by the player or the game: the picture of the last frame, drawn once more
+                Raylib.BeginDrawing();
+                renderer.Render(new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                SaveScreenshot(mOptions.screenshot);
+                Raylib.EndDrawing();
+            }
+            Application.NotifyQuitting();
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    void ReadInput(Letterbox box, int frame)
+    {
+        // focus: a window that never had it (a virtual display) is not "losing" it
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (focused) mHadFocus = true;
+        bool pause = mHadFocus && !focused;
+        if (pause != mPausedByHost)
+        {
+            mPausedByHost = pause;
+            Application.SetPaused(pause);
+        }
+
+        var mouse = box.WindowToLogical(Raylib.GetMousePosition());
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // a click quicker than a frame went down and up between two looks: it is still a tap
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down) Input.QueueTap(mouse);
+        Input.SetPointer(down, mouse);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) Input.AddScroll(wheel);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();
+        foreach (var (at, x, y) in mOptions.taps)
+            if (at == frame) Input.QueueTap(new Vector2(x, y));
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine($"Gravelon: the screenshot {path} could not be written");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

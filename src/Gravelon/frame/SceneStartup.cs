@@ -1,0 +1,174 @@
+using System.Numerics;
+using Gravelon.Platform;
+
+namespace Gravelon;
+
+/// <summary>
+/// The root of the start-up scene: switches the gyroscope off, makes the persistent root, starts
+/// the session log, shows the two splash logos and, behind the first one, creates every persistent
+/// manager in the fixed order; then it starts the music and changes to the game scene. Nothing
+/// returns to this scene. When a manager cannot be created the start-up stops there.
+/// </summary>
+public sealed class SceneStartup : SceneBase
+{
+    public const string SCENE_NAME = "Startup";
+
+    public const float SPLASH_FADE_TWEEN_TIME_SECONDS = 0.5f;
+    public const float SPLASH_LOGO_SHOW_DURATION_SECONDS = 1.5f;
+    public const int X2_RESOLUTION_MAXIMUM_VALUE = 900;
+
+    /// <summary>Pause after the first logo appears before the fade from black begins.</summary>
+    const float FIRST_LOGO_DELAY_SECONDS = 0.1f;
+
+    const string COMPANY_LOGO = "company_logo";
+    const string PUBLISHER_LOGO = "publisher_logo";
+    const string BACKGROUND_SONG = "bg_music";
+
+    /// <summary>The sprite that shows the logo texture.</summary>
+    public SpriteRenderer? splashSprite;
+
+    public SceneType sceneToLoad = SceneType.ClickGame;
+
+    QuadRenderer? mDarknessOverlay;
+    GameObject? mPersistentParent;
+    Tween mSplash;
+    bool mStopped;
+
+    /// <summary>The logo texture on show ("company_logo_2x" and so on), or null before the first.</summary>
+    public string? splashTexture => splashSprite?.atlas?.name;
+
+    /// <summary>Pixels of the logo texture per world unit (2 on small screens, 4 on large ones).</summary>
+    public float splashPixelsPerUnit => splashSprite?.atlas?.pixelsPerUnit ?? 0f;
+
+    internal QuadRenderer? darknessOverlay => mDarknessOverlay;
+    internal GameObject? persistentParent => mPersistentParent;
+
+    /// <summary>True when creating the managers failed and the start-up went no further.</summary>
+    public bool stopped => mStopped;
+
+    public override void OnCreated()
+    {
+        Gyroscope.enabled = false;
+        DoubleExtensions.Init();
+    }
+
+    public override void OnStarted()
+    {
+        mPersistentParent = new GameObject("Persistent");
+        Engine.DontDestroyOnLoad(mPersistentParent);
+
+        Session.EnsureExists(mPersistentParent);
+
+        int width = ScreenInfo.pixelWidth, height = ScreenInfo.pixelHeight;
+        Session.Log("Screen resolution: {0} x {1}", width, height);
+
+        Constants.TEXTURE_QUALITY = 2;
+        Session.Log("Asset Quality: {0}", "2x");
+
+        Application.targetFrameRate = 60;
+
+        Session.Log("Tweens: Gravelon.Platform.Tweens, default ease {0}", Tweens.DEFAULT_EASE);
+        Tweens.EnsureInstalled();
+        Tweens.defaultEase = Tweens.DEFAULT_EASE;
+
+        Session.Log("SceneStartup.FinishStart Screen: {0} x {1}, Screen.orientation: {2}", width, height, ScreenInfo.orientationName);
+
+        if (Constants.SHOW_SPLASH_SCREEN)
+        {
+            HandleSplashLogos();
+        }
+        else
+        {
+            Session.Log("SceneStartup.FinishStart not showing splash screen");
+            CreatePersistentManagers();
+            Finish();
+        }
+
+        base.OnStarted();
+    }
+
+    void HandleSplashLogos()
+    {
+        Session.Log("SceneStartup.HandleSplashLogos");
+        var overlay = Helpers.CreateInstance<QuadRenderer>("SplashScreenDarknessOverlay", transform);
+        mDarknessOverlay = overlay;
+        DarknessOverlay.CoverScreen(overlay);
+        // in front of the logo
+        overlay.transform.localPosition = new Vector3(-2f, -2f, -1f);
+        overlay.gameObject.SetActive(true);
+
+        ShowLogo(COMPANY_LOGO);
+
+        float fade = SPLASH_FADE_TWEEN_TIME_SECONDS, hold = SPLASH_LOGO_SHOW_DURATION_SECONDS;
+        mSplash = Tweens.Sequence(gameObject)
+            .AppendInterval(FIRST_LOGO_DELAY_SECONDS)
+            .Append(DarknessOverlay.FadeTo(overlay, DarknessOverlay.CLEAR, fade))
+            .AppendCallback(CreatePersistentManagers)
+            .AppendInterval(hold)
+            .Append(DarknessOverlay.FadeTo(overlay, DarknessOverlay.OPAQUE, fade));
+        if (Constants.SHOW_PUBLISHER_LOGO)
+        {
+            mSplash
+                .AppendCallback(() => { if (!mStopped) ShowLogo(PUBLISHER_LOGO); })
+                .Append(DarknessOverlay.FadeTo(overlay, DarknessOverlay.CLEAR, fade))
+                .AppendInterval(hold)
+                .Append(DarknessOverlay.FadeTo(overlay, DarknessOverlay.OPAQUE, fade));
+        }
+        mSplash.AppendCallback(() => { if (!mStopped) Finish(); });
+    }
+
+    public override void Tick()
+    {
+        // a failed creation ends the sequence (outside the tween stage, where it runs)
+        if (mStopped && mSplash.isActive) mSplash.Kill();
+    }
+
+    /// <summary>The logo texture for this screen: the 2x one when the shorter side is at most 900 pixels.</summary>
+    internal static (string texture, float pixelsPerUnit) LogoFor(string logo, int screenWidthPixels, int screenHeightPixels)
+    {
+        bool small = Math.Min(screenWidthPixels, screenHeightPixels) <= X2_RESOLUTION_MAXIMUM_VALUE;
+        return small ? (logo + "_2x", 2f) : (logo + "_4x", 4f);
+    }
+
+    void ShowLogo(string logo)
+    {
+        if (splashSprite == null) return;
+        var (texture, _) = LogoFor(logo, ScreenInfo.pixelWidth, ScreenInfo.pixelHeight);
+        var previous = splashSprite.atlas;
+        splashSprite.SetSprite(SpriteAtlas.FromTexture(TextureInfo.Load(texture)), 0);
+        previous?.Unload();
+        var z = splashSprite.transform.position.Z;
+        splashSprite.transform.position = new Vector3(Helpers.ScreenCenterX, Helpers.ScreenCenterY, z);
+    }
+
+    void CreatePersistentManagers()
+    {
+        try
+        {
+            PersistentManagers.CreateAll(PersistentManagers.order, mPersistentParent!);
+        }
+        catch
+        {
+            mStopped = true;
+            throw;
+        }
+    }
+
+    void Finish()
+    {
+        PlayBackgroundMusic();
+        SceneManagerVrn.Instance.ChangeScene(sceneToLoad.ToString(), false);
+    }
+
+    /// <summary>Starts "bg_music" of the game's playlist (the player data takes this over once it plays songs).</summary>
+    static void PlayBackgroundMusic()
+    {
+        if (!SoundManager.HasSong(SoundManager.GAME_MUSIC_PLAYLIST, BACKGROUND_SONG))
+        {
+            EngineLog.Warning("SceneStartup - the song " + BACKGROUND_SONG + " is not in the playlist " + SoundManager.GAME_MUSIC_PLAYLIST);
+            return;
+        }
+        if (SoundManager.currentPlaylist != SoundManager.GAME_MUSIC_PLAYLIST) SoundManager.ChangePlaylist(SoundManager.GAME_MUSIC_PLAYLIST);
+        if (SoundManager.currentSong != BACKGROUND_SONG) SoundManager.PlaySong(BACKGROUND_SONG);
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Gravelon.Platform;
+
+/// <summary>
+/// One sprite of an atlas, as the atlas file gives it: the packed rectangle in the PNG (pixels,
+/// y down), the untrimmed size and where the packed part sits in it, the pivot (fractions of the
+/// untrimmed size, y up) and the nine-slice border (pixels: left, bottom, right, top).
+/// </summary>
+public sealed class SpriteDef
+{
+    public string name = "";
+    public int x, y, w, h;
+    public int sourceW, sourceH, offsetX, offsetY;
+    public float pivotX = 0.5f, pivotY = 0.5f;
+    public int borderLeft, borderBottom, borderRight, borderTop;
+
+    /// <summary>Its index in the atlas (the sprite id).</summary>
+    public int id;
+
+    public SpriteAtlas atlas = null!;
+
+    /// <summary>The untrimmed size in logical units.</summary>
+    public Vector2 size => new(sourceW / atlas.pixelsPerUnit, sourceH / atlas.pixelsPerUnit);
+    public float width => sourceW / atlas.pixelsPerUnit;
+    public float height => sourceH / atlas.pixelsPerUnit;
+    public bool hasBorder => borderLeft > 0 || borderBottom > 0 || borderRight > 0 || borderTop > 0;
+
+    public override string ToString() => $"{atlas?.name}/{name}";
+}

@@ -1,0 +1,15 @@
+namespace Gravelon;
+
+/// <summary>The game scene's controller. (Only what the design records read is here so far.)</summary>
+public class ClickGame : Singleton<ClickGame>
+{
+    /// <summary>The stat model of the current run.</summary>
+    public Player player { get; internal set; } = null!;
+
+    /// <summary>The ground layer being dug.</summary>
+    public DirtLayerLogic dirtLayerLogic = null!;
+
+    /// <summary>Coins the current damage per second earns in that many seconds, counting a damage per second below 0.1 as 5.</summary>
+    public double CalculateCoinsEarnedFromTimePeriodWithMinDpsForBossRewards(double seconds) =>
+        throw new NotImplementedException("ClickGame.CalculateCoinsEarnedFromTimePeriodWithMinDpsForBossRewards arrives with the game scene");
+}

@@ -1,0 +1,31 @@
+using Gravelon;
+
+namespace Gravelon.Tests.Defs;
+
+public sealed class DefEnumTests
+{
+    const string PLAYER_STATS = "ClickDamage CriticalChance CriticalDamageMultiplier DamageMultiplierAchievements MoneyMultiplierSkills Dps DamageMultiplierSkills SkillEffectMultiplier DamageMultiplierHeroSleepingAllDiggers MoneyMultiplierAchievements DamageMultiplierDiggerUpgradesAllDamage MoneyMultiplierDiggerUpgrades DamageMultiplierDigger0 DamageMultiplierDigger1 DamageMultiplierDigger2 DamageMultiplierDigger3 DamageMultiplierDigger4 DamageMultiplierDigger5 DamageMultiplierDigger6 DamageMultiplierDigger7 DamageMultiplierDigger8 DamageMultiplierDigger9 DamageMultiplierDiggerUpgradesClickDamage DamageBonusPercentPerFossilBase DamageMultiplierFossils DamageMultiplierBuildingsAllDiggers MoneyMultiplierBuildings DamageMultiplierBuildingsClickDamage HeroSkillCooldownDecreaseBuildings DamageBonusPercentPerFossilBuildings DamageBonusPercentPerFossilAchievements DamageMultiplierAdOffers MoneyMultiplierAdOffers EarthwormDiamondDropPercentChance EarthwormDiamondDropNumDiamonds DamageMultiplierAdRewardsAllDiggers DamageMultiplierAdRewardsClickDamage MoneyMultiplierAdRewards DamageMultiplierAdRewards DamageBonusPercentPerFossilAdRewards HeroSkillCooldownDecreaseAdRewards HeroSkillCooldownDecreaseArtifacts DamageMultiplierArtifactsClickDamage DamageMultiplierArtifactsAllDiggers HeroLevelUpCostReduction AllDiggersLevelUpCostReduction DamageBonusPercentPerFossilArtifacts ObsidianLayerHpReduction AwayMoneyMultiplier ObsidianFossilsMultiplier MoneyMultiplierArtifacts DamageMultiplierStarterPackClickDamage MoneyMultiplierStarterPack DamageMultiplierPerCoreSample DamageMultiplierCoreSamples DamageMultiplierInAppPurchases MoneyMultiplierInAppPurchases DamageMultiplierTurboTapperPack MoneyMultiplierProspectorPack HeroSkillCooldownDecreaseProspectorPack DamageBonusPercentPerFossilJurassicPack DamageMultiplierBossesAllDiggers DamageMultiplierBosses MoneyMultiplierBosses DamageBonusPercentPerFossilBosses EarthwormRubyDropPercentChance RubyDropNumRubies NumTapsPerActualTap MoonstoneDropNumMoonstones DamageMultiplierLunarUpgrades MoneyMultiplierLunarUpgrades DamageBonusPercentPerFossilLunarUpgrades DamageMultiplierHeroSkinsClickDamage DamageMultiplierHeroSkinsAllDiggers MoneyMultiplierHeroSkins DamageBonusPercentPerFossilHeroSkins MarsbarDropNumMarsbars DamageMultiplierMartianUpgrades MoneyMultiplierMartianUpgrades DamageBonusPercentPerFossilMartianUpgrades DamageMultiplierMercurialUpgrades MoneyMultiplierMercurialUpgrades DamageBonusPercentPerFossilMercurialUpgrades MercurydropDropNumMercurydrops DamageMultiplierVenusianUpgrades MoneyMultiplierVenusianUpgrades DamageBonusPercentPerFossilVenusianUpgrades VenusiangemDropNumVenusiangems DamageMultiplierNeptunianUpgrades MoneyMultiplierNeptunianUpgrades DamageBonusPercentPerFossilNeptunianUpgrades BluewhaleDropNumBluewhales";
+
+    const string GAME_STATS = "PLAY_TIME DAMAGE_DEALT ACHIEVEMENT_POINTS NORMAL_GROUND_LAYERS_DESTROYED MONEY_EARNED MONEY_SPENT TAPS MAX_TAPS_IN_ONE_SECOND MAX_DAMAGE_IN_ONE_SECOND DIAMONDS_EARNED DIAMONDS_SPENT FOSSILS_EARNED FOSSILS_SPENT NUM_TIMES_PRESTIGED CUR_GAME_PLAY_TIME CUR_GAME_DAMAGE_DEALT CUR_GAME_NORMAL_GROUND_LAYERS_DESTROYED CUR_GAME_TAPS CUR_GAME_MONEY_EARNED CUR_GAME_MONEY_SPENT ADS_WATCHED OBSIDIAN_LAYERS_DESTROYED CUR_GAME_OBSIDIAN_LAYERS_DESTROYED PROSPECTOR_LEVELS_PURCHASED DIGGER_LEVELS_PURCHASED EARTHWORMS_CLICKED PROSPECTOR_SKILLS_USED NUM_TIMES_PROSPECTOR_FELL_ASLEEP ARTIFACTS_PURCHASED TOTAL_GROUND_LAYERS_DESTROYED CUR_GAME_TOTAL_GROUND_LAYERS_DESTROYED CORE_SAMPLES_EARNED NUM_TIMES_PLANET_COMPLETED MAX_PENDING_FOSSILS NUM_TIMES_PLANET_0_COMPLETED MAX_PERCENT_PROGRESS_EARTH RUBIES_EARNED BOSSES_DEFEATED MOONSTONES_EARNED MOONSTONES_SPENT MAX_PERCENT_PROGRESS_MOON NUM_TIMES_PLANET_1_COMPLETED MARSBARS_EARNED MARSBARS_SPENT MAX_PERCENT_PROGRESS_MARS NUM_TIMES_PLANET_2_COMPLETED MERCURYDROPS_EARNED MERCURYDROPS_SPENT MAX_PERCENT_PROGRESS_MERCURY NUM_TIMES_PLANET_3_COMPLETED VENUSIANGEMS_EARNED VENUSIANGEMS_SPENT MAX_PERCENT_PROGRESS_VENUS NUM_TIMES_PLANET_4_COMPLETED BLUEWHALES_EARNED BLUEWHALES_SPENT MAX_PERCENT_PROGRESS_NEPTUNE NUM_TIMES_PLANET_5_COMPLETED";
+
+    const string ITEM_DROPS = "COIN DIAMOND PENDING_FOSSIL ACTIVE_FOSSIL CORE_SAMPLE RUBY MOONSTONE MARSBAR MERCURYDROP VENUSIANGEM BLUEWHALE";
+
+    public static TheoryData<Type, string, int> Tables => new()
+    {
+        { typeof(PlayerStatType), PLAYER_STATS, 92 },
+        { typeof(GameStatType), GAME_STATS, 58 },
+        { typeof(ItemDropType), ITEM_DROPS, 11 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Each_name_has_its_position_as_value(Type enumType, string names, int count)
+    {
+        var expected = names.Split(' ');
+        Assert.Equal(count, expected.Length);
+        var values = Enum.GetValues(enumType);
+        Assert.Equal(count, values.Length);
+        for (int i = 0; i < count; i++)
+            Assert.Equal(expected[i], Enum.GetName(enumType, i));
+    }
+}

@@ -1,0 +1,91 @@
+using Gravelon;
+using Gravelon.Platform;
+
+namespace Gravelon.Tests.Defs;
+
+/// <summary>Builds records the way the importer does: field by field through SetProperty.</summary>
+internal static class Make
+{
+    public static T Def<T>(params (string name, object? value)[] values) where T : DefBase, new()
+    {
+        var def = new T();
+        foreach (var (name, value) in values) def.SetProperty(name, value);
+        return def;
+    }
+}
+
+/// <summary>
+/// A definition store loaded from a graph built in memory, a localization table of a few keys, a
+/// save and (when asked) a running game scene.
+/// </summary>
+public abstract class DefStoreTest : EngineTest
+{
+    protected DefStoreTest()
+    {
+        // an empty table: every key reads as "[[key]]" until a test gives its texts
+        Texts();
+    }
+
+    public override void Dispose()
+    {
+        DefDataManager.s_DefDataForNextLoad = null;
+        base.Dispose();
+    }
+
+    /// <summary>Creates the store through its accessor, as start-up does, loading this graph.</summary>
+    protected static DefDataManager Store(DefData data)
+    {
+        DefDataManager.s_DefDataForNextLoad = data;
+        return DefDataManager.Instance;
+    }
+
+    protected static DefDataManager Store(Action<DefData> fill)
+    {
+        var data = new DefData();
+        fill(data);
+        return Store(data);
+    }
+
+    /// <summary>Uses these texts as the English column of the localization table.</summary>
+    protected static void Texts(params (string key, string text)[] texts)
+    {
+        var table = new Dictionary<string, string[]> { ["KEY"] = new[] { "English" } };
+        foreach (var (key, text) in texts) table[key] = new[] { text };
+        L.dictionary = table;
+        L.language = "English";
+    }
+
+    protected static GameSave Save(Action<GameSave> fill)
+    {
+        var save = new GameSave();
+        fill(save);
+        PlayerDataManager.Instance.mActiveGameSave = save;
+        return save;
+    }
+
+    /// <summary>Starts a game scene controller with this player.</summary>
+    protected static ClickGame Scene(Player player, double layerMoney = 0)
+    {
+        var game = ClickGame.Instance;
+        game.player = player;
+        game.dirtLayerLogic = game.gameObject.AddComponent(new DirtLayerLogic { moneyRawValueNoObsidianOrFinalLayerInAreaMultipliers = layerMoney });
+        return game;
+    }
+
+    /// <summary>The text a failure reported through Debug.LogError (without its prefix).</summary>
+    protected static string Reported(Action action) => Assert.Throws<GravelonException>(action).reportedText;
+
+    /// <summary>The error texts logged while the action runs (failures inside engine callbacks are logged, not thrown).</summary>
+    protected static List<string> LoggedErrors(Action action)
+    {
+        var errors = new List<string>();
+        EngineLog.MessageReceived listener = (condition, _, type) =>
+        {
+            if (type is LogType.Error) errors.Add(condition);
+        };
+        EngineLog.messageReceived += listener;
+        try { action(); }
+        finally { EngineLog.messageReceived -= listener; }
+        return errors;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Numerics;
+using Gravelon.Platform;
+using SkiaSharp;
+
+namespace Gravelon.Tests.Window;
+
+/// <summary>
+/// Runs the built desktop executable for real, under a virtual X server (xvfb-run, whether or not
+/// a display is set), in a fresh temporary folder with its own data folder. Gives back the exit
+/// code, the output and the screenshots; a run that hangs past its timeout is killed with its
+/// whole process tree. Window tests share it; they sit in <see cref="WindowCollection"/>.
+/// </summary>
+public sealed class WindowTestRunner : IDisposable
+{
+    public const string DESKTOP_DLL = "src/Gravelon.Desktop/bin/Release/net10.0/Gravelon.Desktop.dll";
+    public const int WINDOW_WIDTH = 540, WINDOW_HEIGHT = 960;
+
+    public readonly string workDir;
+    public readonly string dataDir;
+    public readonly Dictionary<string, string> environment = new();
+    public TimeSpan timeout = TimeSpan.FromSeconds(90);
+
+    public WindowTestRunner()
+    {
+        workDir = Path.Combine(Path.GetTempPath(), "gravelon-window", Guid.NewGuid().ToString("N"));
+        dataDir = Path.Combine(workDir, "data");
+        Directory.CreateDirectory(dataDir);
+    }
+
+    public sealed record Result(int exitCode, string stdout, string stderr, bool timedOut)
+    {
+        public override string ToString() => $"exit {exitCode}{(timedOut ? " (killed after the timeout)" : "")}\n{stdout}\n{stderr}";
+    }
+
+    public static string repoRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Gravelon.sln"))) return dir.FullName;
+            throw new DirectoryNotFoundException("Gravelon.sln was not found above " + AppContext.BaseDirectory);
+        }
+    }
+
+    public static string desktopDll
+    {
+        get
+        {
+            var path = Path.Combine(repoRoot, DESKTOP_DLL);
+            if (!File.Exists(path))
+                throw new FileNotFoundException($"{DESKTOP_DLL} is missing: build it first (dotnet build Gravelon.sln -c Release)");
+            return path;
+        }
+    }
+
+    /// <summary>A path inside this run's folder.</summary>
+    public string PathOf(string name) => Path.Combine(workDir, name);
+
+    /// <summary>Writes a taps file ("FRAME X Y" lines) and returns its path.</summary>
+    public string WriteTaps(params (int frame, float x, float y)[] taps)
+    {
+        var path = PathOf("taps.txt");
+        File.WriteAllLines(path, taps.Select(t => FormattableString.Invariant($"{t.frame} {t.x} {t.y}")));
+        return path;
+    }
+
+    /// <summary>Runs the executable in a window under Xvfb; the data folder is added unless given.</summary>
+    public Result RunWindow(params string[] args) => Run(true, args);
+
+    /// <summary>Runs it directly (headless runs and command-line errors need no display).</summary>
+    public Result RunPlain(params string[] args) => Run(false, args);
+
+    Result Run(bool underXvfb, string[] args)
+    {
+        var all = new List<string>(args);
+        if (!all.Contains("--data-dir")) { all.Add("--data-dir"); all.Add(dataDir); }
+        var psi = new ProcessStartInfo
+        {
+            FileName = underXvfb ? "xvfb-run" : "dotnet",
+            WorkingDirectory = workDir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (underXvfb)
+        {
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-s");
+            psi.ArgumentList.Add("-screen 0 1280x1024x24");
+            psi.ArgumentList.Add("dotnet");
+        }
+        psi.ArgumentList.Add(desktopDll);
+        foreach (var a in all) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in environment) psi.Environment[k] = v;
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        bool finished = p.WaitForExit((int)timeout.TotalMilliseconds);
+        if (!finished)
+        {
+            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            p.WaitForExit(10_000);
+        }
+        else p.WaitForExit();
+        return new Result(finished ? p.ExitCode : -1, stdout.Result, stderr.Result, !finished);
+    }
+
+    /// <summary>Decodes a screenshot PNG (the caller disposes it).</summary>
+    public SKBitmap Screenshot(string name)
+    {
+        var path = Path.IsPathRooted(name) ? name : PathOf(name);
+        Assert.True(File.Exists(path), $"no screenshot {path}");
+        return SKBitmap.Decode(path) ?? throw new InvalidDataException($"{path} is not a PNG");
+    }
+
+    /// <summary>The window pixel that shows a logical point in the default 540 x 960 window.</summary>
+    public static SKColor PixelAt(SKBitmap shot, float logicalX, float logicalY)
+    {
+        var p = new Letterbox(shot.Width, shot.Height).LogicalToWindow(new Vector2(logicalX, logicalY));
+        return shot.GetPixel(Math.Clamp((int)p.X, 0, shot.Width - 1), Math.Clamp((int)p.Y, 0, shot.Height - 1));
+    }
+
+    /// <summary>How many pixels of a logical rectangle are within <paramref name="tolerance"/> of a colour.</summary>
+    public static int CountNear(SKBitmap shot, Rect logical, SKColor color, int tolerance = 40)
+    {
+        var box = new Letterbox(shot.Width, shot.Height);
+        var tl = box.LogicalToWindow(new Vector2(logical.xMin, logical.yMax));
+        var br = box.LogicalToWindow(new Vector2(logical.xMax, logical.yMin));
+        int n = 0;
+        for (int y = Math.Max(0, (int)tl.Y); y < Math.Min(shot.Height, (int)br.Y); y++)
+        for (int x = Math.Max(0, (int)tl.X); x < Math.Min(shot.Width, (int)br.X); x++)
+            if (Near(shot.GetPixel(x, y), color, tolerance)) n++;
+        return n;
+    }
+
+    public static bool Near(SKColor a, SKColor b, int tolerance = 24) =>
+        Math.Abs(a.Red - b.Red) <= tolerance && Math.Abs(a.Green - b.Green) <= tolerance && Math.Abs(a.Blue - b.Blue) <= tolerance;
+
+    /// <summary>Deletes the run's folder; with GRAVELON_KEEP_SHOTS=DIR its screenshots are copied there first, to look at.</summary>
+    public void Dispose()
+    {
+        var keep = Environment.GetEnvironmentVariable("GRAVELON_KEEP_SHOTS");
+        if (!string.IsNullOrEmpty(keep) && Directory.Exists(workDir))
+        {
+            Directory.CreateDirectory(keep);
+            foreach (var png in Directory.GetFiles(workDir, "*.png"))
+                File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), overwrite: true);
+        }
+        try { Directory.Delete(workDir, true); } catch (IOException) { }
+    }
+}
+
+/// <summary>Window tests run one at a time (each starts its own virtual display).</summary>
+[CollectionDefinition(NAME, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string NAME = "window";
+}
