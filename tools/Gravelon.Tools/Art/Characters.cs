@@ -111,6 +111,14 @@ public static class Characters
         list.Add(new SpriteRecipe("earthworm_moon_helmet", 48, 48, WormHelmet) { pivotY = 0.5f });
         list.Add(new SpriteRecipe("earthworm_mound_back", 64, 24, MoundBack));
         list.Add(new SpriteRecipe("earthworm_mound_front", 72, 28, MoundFront) { pivotY = 0.6f });
+        // The pointing finger that shows new players where to tap a worm.
+        list.Add(new SpriteRecipe("finger_pointer", 48, 56, c =>
+        {
+            c.Save();
+            c.RotateDegrees(180, 24, 28);
+            Glyphs.Finger(c, 24, 28, 24);
+            c.Restore();
+        }) { pivotY = 0.05f });
         return list;
     }
 

@@ -106,6 +106,58 @@ public static class ContactSheet
         foreach (var p in pictures) p.bmp.Dispose();
     }
 
+    /// <summary>A mock-up of one planet's dig site (background, walls, the block stack, its floor and the prospector).</summary>
+    public static void WritePlanetPreview(string path, int planet)
+    {
+        var sprites = PlanetSprites.All(planet).ToDictionary(r => r.name, r => r.Render());
+        const int w = 720, h = 1280;
+        using var sheet = new SKBitmap(new SKImageInfo(w, h));
+        using var c = new SKCanvas(sheet);
+        c.Clear(SKColors.Black);
+        void Put(string name, float cx, float cy, bool flip = false)
+        {
+            var bmp = sprites[name];
+            using var img = SKImage.FromBitmap(bmp);
+            c.Save();
+            c.Translate(cx, cy);
+            if (flip) c.Scale(-1, 1);
+            c.DrawImage(img, -bmp.Width / 2f, -bmp.Height / 2f);
+            c.Restore();
+        }
+        for (int y = 0; y < h + 512; y += PlanetSprites.BG_H) Put($"planet{planet:00}_dirt_bg_00", w / 2f, y + PlanetSprites.BG_H / 2f);
+        float topY = 560;
+        const int n = 8, layers = 9;
+        float gx = PlanetSprites.BLOCK_W / 2f, gy = PlanetSprites.TOP_H / 2f, layerGap = PlanetSprites.SIDE_H;
+        for (int i = layers - 1; i >= 0; i--)
+        {
+            int tile = i == 3 ? 9 : i == 7 ? 8 : (i * 3 + 1) % 8;
+            for (int sum = 2 * n; sum >= 0; sum--)
+                for (int r = 0; r <= n; r++)
+                {
+                    int col = sum - r;
+                    if (col < 0 || col > n || (r != 0 && col != 0)) continue;
+                    Put($"planet_{planet}_isotile_{tile:00}", w / 2f + gx * (col - r), topY + i * layerGap - gy * (col + r));
+                }
+        }
+        for (int r = n; r >= 1; r--)
+            for (int col = n; col >= 1; col--)
+            {
+                string v = r == n ? "_top_left" : col == n ? "_top_right" : (r + col) % 5 == 0 ? "_top_flat" : "_top";
+                Put($"planet_{planet}_isotile_01{v}", w / 2f + gx * (col - r), topY - gy * (col + r) - gy);
+            }
+        for (int y = 0; y < h; y += PlanetSprites.WALL_H)
+        {
+            Put($"planet{planet:00}_cave_wall_overlay", PlanetSprites.WALL_W / 2f, y + PlanetSprites.WALL_H / 2f);
+            Put($"planet{planet:00}_cave_wall_overlay", w - PlanetSprites.WALL_W / 2f, y + PlanetSprites.WALL_H / 2f, true);
+        }
+        Characters.DrawPosed(c, Characters.Prospector(), "skin_00", "idle", 0, w / 2f - 30, topY - gy * 7, 2);
+        Characters.DrawPosed(c, Characters.Digger(2), "default", "idle", 0.2f, w / 2f + 120, topY - gy * 9, 2);
+        Characters.DrawPosed(c, Characters.Earthworm("earthworm", "normal"), "normal", "idle", 0, w / 2f - 150, topY - gy * 9, 2);
+        c.Flush();
+        File.WriteAllBytes(path, ArtFiles.Png(sheet));
+        foreach (var b in sprites.Values) b.Dispose();
+    }
+
     static void DrawNine(SKCanvas c, SKBitmap bmp, int[] border, SKRect dst)
     {
         int l = border[0], b = border[1], r = border[2], t = border[3];

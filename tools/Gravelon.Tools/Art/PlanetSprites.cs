@@ -287,6 +287,14 @@ public static class PlanetSprites
             using var p = Fill(WithAlpha(rng.Next() < 0.5f ? Lighten(baseCol, 0.25f) : Mix(baseCol, pal.obsidianGlow, 0.35f), (byte)rng.Range(70, 150)));
             c.DrawPath(facet, p);
         }
+        // A glassy sheen across the face: obsidian is volcanic glass.
+        using (var sheen = Fill(new SKColor(255, 255, 255, f == Face.Right ? (byte)28 : (byte)48)))
+        {
+            using var band = Poly((18, -5), (34, -5), (14, 105), (-2, 105));
+            c.DrawPath(band, sheen);
+            using var band2 = Poly((44, -5), (50, -5), (30, 105), (24, 105));
+            c.DrawPath(band2, sheen);
+        }
         using (var glint = Stroke(new SKColor(255, 255, 255, 150), 2.4f))
         {
             using var l = Line((10, 30), (40, 12));

@@ -130,8 +130,8 @@ public static class UiIcons
     /// <summary>A whole character, standing, fitted into a square (the Big Bang pictures).</summary>
     public static void FullFigure(SKCanvas c, float size, SkeletonModel s, string skin, IReadOnlyDictionary<string, string?>? overrides = null)
     {
-        float scale = size / 70f;
-        Characters.DrawPosed(c, s, skin, null, 0, size / 2 - 4 * scale, size - 4 * scale, scale, overrides);
+        float scale = size / 60f;
+        Characters.DrawPosed(c, s, skin, null, 0, size / 2 - 6 * scale, size - 2 * scale, scale, overrides);
     }
 
     static readonly SKColor[] DIGGER_FRAMES =
