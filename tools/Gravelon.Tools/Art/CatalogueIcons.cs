@@ -94,9 +94,11 @@ public static class CatalogueIcons
         }
         for (int i = 0; i < NUM_DIAMOND_PACKS; i++)
         {
-            int n = Math.Min(i + 1, 7);
-            bool chest = i >= 5;
-            yield return new SpriteRecipe($"diamond_pack_icon_{i:00}", 96, 96, c => DiamondPile(c, 96, n, chest));
+            // Bigger packs: more gems, then a chest, on a blue, purple or golden ground.
+            int n = Math.Min(1 + (i % 4) * 2, 7);
+            bool chest = i >= 4;
+            var ground = i < 4 ? Hex(0x3a5ab8) : i < 8 ? Hex(0x7a3ac8) : Hex(0xd89a20);
+            yield return new SpriteRecipe($"diamond_pack_icon_{i:00}", 96, 96, c => DiamondPile(c, 96, n, chest, ground));
         }
         var boosts = new Glyphs.Glyph[]
         {
@@ -141,9 +143,9 @@ public static class CatalogueIcons
         mark(c, cx, cy, r * 0.55f);
     }
 
-    static void DiamondPile(SKCanvas c, float size, int n, bool chest)
+    static void DiamondPile(SKCanvas c, float size, int n, bool chest, SKColor ground)
     {
-        UiIcons.Badge(c, size, Hex(0x3a5ab8));
+        UiIcons.Badge(c, size, ground);
         using (var glow = Radial(new SKPoint(size / 2, size / 2), size * 0.45f, new SKColor(180, 240, 255, 150), new SKColor(180, 240, 255, 0)))
             c.DrawCircle(size / 2, size / 2, size * 0.45f, glow);
         if (chest)
