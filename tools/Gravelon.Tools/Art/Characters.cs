@@ -314,7 +314,7 @@ public static class Characters
 
         var sleep = new SkeletonModel.Animation { duration = 3f };
         var e = SkeletonModel.EASE;
-        sleep.Bone("hips").translate.AddRange(new[] { new K(0, 0, -2.5f) });
+        sleep.Bone("hips").translate.AddRange(new[] { new K(0, 0, -1f) });
         sleep.Bone("torso").rotate.AddRange(new[] { new K(0, -12, 0, e), new K(1.5f, -15, 0, e), new K(3, -12, 0) });
         sleep.Bone("torso").scale.AddRange(new[] { new K(0, 1, 1, e), new K(1.5f, 1.01f, 1.04f, e), new K(3, 1, 1) });
         sleep.Bone("head").rotate.AddRange(new[] { new K(0, -22, 0, e), new K(1.5f, -27, 0, e), new K(3, -22, 0) });
