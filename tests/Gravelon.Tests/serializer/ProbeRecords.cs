@@ -71,6 +71,7 @@ public sealed class ProbeNode
     public int value;
     public ProbeNode? next;
     public List<ProbeNode>? children;
+    public ProbeFlat? tip;
 }
 
 internal static class ProbeRecords
@@ -127,6 +128,7 @@ internal static class ProbeRecords
             .Int32("value", r => r.value, (r, v) => r.value = v)
             .Record("next", r => r.next, (r, v) => r.next = v)
             .List<ProbeNode>("children", r => r.children, (r, v) => r.children = v)
+            .Record("tip", r => r.tip, (r, v) => r.tip = v)
             .Register();
     }
 }

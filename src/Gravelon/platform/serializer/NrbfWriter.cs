@@ -156,9 +156,14 @@ public sealed class NrbfWriter
         ? s
         : throw new NrbfWriteException($"{type.Name} is not a registered record class");
 
-    void Enqueue(PendingKind kind, object obj, object meta, int id, int depth)
+    static void CheckDepth(int depth)
     {
         if (depth > MAX_DEPTH) throw new NrbfWriteException($"the graph nests deeper than {MAX_DEPTH} (a cycle?)");
+    }
+
+    void Enqueue(PendingKind kind, object obj, object meta, int id, int depth)
+    {
+        CheckDepth(depth);
         if (mTail == mQueue.Length) Array.Resize(ref mQueue, mQueue.Length * 2);
         ref Pending p = ref mQueue[mTail++];
         p.kind = kind;
@@ -274,6 +279,7 @@ public sealed class NrbfWriter
         int id = mNextId++;
         if (schema.isFlat)
         {
+            CheckDepth(depth + 1);
             WriteRecord(value, schema, id, depth + 1);
             return;
         }
@@ -363,6 +369,7 @@ public sealed class NrbfWriter
             int itemId = mNextId++;
             if (schema.isFlat)
             {
+                CheckDepth(depth + 1);
                 WriteRecord(item, schema, itemId, depth + 1);
                 continue;
             }
