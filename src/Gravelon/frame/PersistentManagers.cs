@@ -26,8 +26,11 @@ public static class PersistentManagers
     public static IReadOnlyList<Row> order { get; } = new Row[]
     {
         Create<ErrorHandler>(),
+        Create<SpriteCollectionManager>(),
         StopIf(static () => PlayerDataManager.exists, PLAYER_DATA_MANAGER_ALREADY_EXISTS),
         Create<SceneManagerVrn>(),
+        new("Loading UiSpriteCollection", static _ => SpriteCollectionManager.Instance.LoadSpriteCollection(
+            SpriteCollectionType.Ui, "UiSpriteCollection", "white", "GameHud", "2dUi")),
         new(DONE, static _ => { }),
     };
 
