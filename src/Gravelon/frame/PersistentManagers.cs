@@ -27,7 +27,9 @@ public static class PersistentManagers
     {
         Create<ErrorHandler>(),
         Create<SpriteCollectionManager>(),
+        Create<DefDataManager>(),
         StopIf(static () => PlayerDataManager.exists, PLAYER_DATA_MANAGER_ALREADY_EXISTS),
+        Create<PlayerDataManager>(),
         Create<SceneManagerVrn>(),
         new(DONE, static _ => { }),
     };
