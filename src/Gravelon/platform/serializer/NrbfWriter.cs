@@ -11,10 +11,15 @@ namespace Gravelon.Platform;
 /// header -1, version 1.0), one library record for our record classes, the records with member names
 /// and types (later objects of a class by reference to the first one's metadata), the system library's
 /// generic lists with <c>_items</c>, <c>_size</c> and <c>_version</c>, texts written once and then
-/// referenced, and the message end. Objects are numbered from 1 in each message; nested objects are
-/// referenced where they are met and written after their parent, as the reference formatter does.
-/// A writer keeps its buffer and tables between messages; it is not for use by two threads at once
-/// (<see cref="shared"/> hands each thread its own).
+/// referenced, and the message end. Objects are numbered from 1 in each message.
+/// Members are typed as the reference formatter types them: a nested record as its class (by name, in
+/// our library), a list as the system library's generic list of its element type. Lists, element
+/// arrays and records that hold lists or records are referenced where they are met and written after
+/// their parent, as the reference formatter does; a record of primitives and texts alone (every
+/// progress record of a save) is written in place, which the format allows and which spares the reader
+/// a reference record per progress record. The records of the game are trees: an object met twice is
+/// written twice, and a cycle ends at the depth limit. A writer keeps its buffer and tables between
+/// messages; it is not for use by two threads at once (<see cref="shared"/> hands each thread its own).
 /// </summary>
 public sealed class NrbfWriter
 {
@@ -151,9 +156,14 @@ public sealed class NrbfWriter
         ? s
         : throw new NrbfWriteException($"{type.Name} is not a registered record class");
 
-    void Enqueue(PendingKind kind, object obj, object meta, int id, int depth)
+    static void CheckDepth(int depth)
     {
         if (depth > MAX_DEPTH) throw new NrbfWriteException($"the graph nests deeper than {MAX_DEPTH} (a cycle?)");
+    }
+
+    void Enqueue(PendingKind kind, object obj, object meta, int id, int depth)
+    {
+        CheckDepth(depth);
         if (mTail == mQueue.Length) Array.Resize(ref mQueue, mQueue.Length * 2);
         ref Pending p = ref mQueue[mTail++];
         p.kind = kind;
@@ -267,6 +277,12 @@ public sealed class NrbfWriter
         }
         var schema = value.GetType() == declared.clrType ? declared : SchemaOf(value.GetType());
         int id = mNextId++;
+        if (schema.isFlat)
+        {
+            CheckDepth(depth + 1);
+            WriteRecord(value, schema, id, depth + 1);
+            return;
+        }
         WriteReference(id);
         Enqueue(PendingKind.Record, value, schema, id, depth + 1);
     }
@@ -351,6 +367,12 @@ public sealed class NrbfWriter
             if (nulls > 0) { WriteNulls(nulls); nulls = 0; }
             var schema = item.GetType() == declared.clrType ? declared : SchemaOf(item.GetType());
             int itemId = mNextId++;
+            if (schema.isFlat)
+            {
+                CheckDepth(depth + 1);
+                WriteRecord(item, schema, itemId, depth + 1);
+                continue;
+            }
             WriteReference(itemId);
             Enqueue(PendingKind.Record, item, schema, itemId, depth + 1);
         }
