@@ -27,6 +27,12 @@ public static class PersistentManagers
     {
         Create<ErrorHandler>(),
         StopIf(static () => PlayerDataManager.exists, PLAYER_DATA_MANAGER_ALREADY_EXISTS),
+        new("Creating all UI managers", static root =>
+        {
+            ModalDialogManager.EnsureExists(root);
+            PopupManager.EnsureExists(root);
+            CalloutManager.EnsureExists(root);
+        }),
         Create<SceneManagerVrn>(),
         new(DONE, static _ => { }),
     };
