@@ -8,6 +8,10 @@ ldconfig -p 2>/dev/null | grep -q 'liblzf\.so\.1 ' || [ -e /usr/lib/x86_64-linux
 command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
+# what the window library loads at run time (present on most desktops already)
+for pkg in libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1; do
+  dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q 'install ok installed' || missing+=("$pkg")
+done
 
 if [ ${#missing[@]} -gt 0 ]; then
   if [ "$(id -u)" -eq 0 ]; then

@@ -69,7 +69,7 @@ public static class DemoScene
         {
             var row = new GameObject("Row" + i, area.contentContainer);
             row.transform.localPosition = new Vector3(0, -i * (ROW + GAP), 0);
-            var shade = i % 2 == 0 ? new Platform.Color(0.93f, 0.9f, 0.82f) : new Platform.Color(0.85f, 0.8f, 0.7f);
+            var shade = i % 2 == 0 ? new Platform.Color(0.99f, 0.96f, 0.88f) : new Platform.Color(0.87f, 0.78f, 0.62f);
             if (ui != null && ui.HasSprite("white"))
             {
                 var bg = Sprite(row, ui, "white");

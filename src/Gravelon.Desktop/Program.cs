@@ -8,8 +8,8 @@ namespace Gravelon.Desktop;
 /// </summary>
 public static class Program
 {
-    /// <summary>The scene the game opens with.</summary>
-    const string START_SCENE = DemoScene.NAME;
+    /// <summary>The scene the game opens with (GRAVELON_START_SCENE=Startup opens the game's start-up scene).</summary>
+    static readonly string START_SCENE = Environment.GetEnvironmentVariable("GRAVELON_START_SCENE") ?? DemoScene.NAME;
 
     public static int Main(string[] args)
     {
@@ -46,9 +46,10 @@ public static class Program
     /// </summary>
     static void InstallModules()
     {
-        // sound backend: none yet (sound effects and music stay silent)
-        // link opener: Application.linkOpener keeps its recording stand-in until a real one is set here
+        RaylibSoundBackend.Install();
+        Application.linkOpener = new SystemLinkOpener();
         DemoScene.Register();
+        FrameSetup.Install();
     }
 
     /// <summary>Runs on the fresh engine, before the first frame.</summary>

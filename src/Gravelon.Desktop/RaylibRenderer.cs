@@ -17,7 +17,11 @@ public sealed class RaylibRenderer : IDisposable
 
     readonly Dictionary<SpriteAtlas, Texture2D> mTextures = new();
     readonly HashSet<string> mFailedTextures = new(StringComparer.Ordinal);
-    readonly Dictionary<(FontStyle, int), Font> mFonts = new();
+    readonly Dictionary<(FontStyle, int), (Font font, int lastUsed)> mFonts = new();
+    int mFrame;
+
+    /// <summary>Glyph atlases kept at once; resizing the window makes new sizes, the unused ones go.</summary>
+    const int MAX_FONT_SIZES = 24;
     readonly QuadBuffer mQuads = new();
     readonly int[] mCodePoints = BuildCodePoints();
 
@@ -36,7 +40,9 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Render(Letterbox box)
     {
+        mFrame++;
         ReleaseUnloadedAtlases();
+        if (mFonts.Count > MAX_FONT_SIZES) ReleaseOldFonts();
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
         Raylib.DrawRectangle((int)MathF.Round(box.viewportX), (int)MathF.Round(box.viewportY),
             (int)MathF.Round(box.viewportWidth), (int)MathF.Round(box.viewportHeight), background);
@@ -152,7 +158,8 @@ public sealed class RaylibRenderer : IDisposable
         // raylib sizes a font by its ascender-to-descender height
         float lineBox = (ttf.ascender - ttf.descender) / (float)ttf.unitsPerEm;
         float size = emPixels * lineBox;
-        int baseSize = Math.Clamp((int)MathF.Round(size), 4, 400);
+        // sizes above 32 px come in steps of 4, so a window being resized does not make a font per pixel
+        int baseSize = size <= 32 ? Math.Max(4, (int)MathF.Round(size)) : Math.Min(400, (int)MathF.Round(size / 4) * 4);
         var font = FontFor(label.fontStyle, baseSize);
         float k = size / baseSize;
         float baselineOffset = MathF.Floor(ttf.ascender * baseSize / (float)(ttf.ascender - ttf.descender)) * k;
@@ -169,18 +176,32 @@ public sealed class RaylibRenderer : IDisposable
 
     Font FontFor(FontStyle style, int baseSize)
     {
-        if (mFonts.TryGetValue((style, baseSize), out var font)) return font;
-        font = Raylib.LoadFontEx(Fonts.PathOf(style), baseSize, mCodePoints, mCodePoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        mFonts[(style, baseSize)] = font;
+        Font font;
+        if (mFonts.TryGetValue((style, baseSize), out var entry)) font = entry.font;
+        else
+        {
+            font = Raylib.LoadFontEx(Fonts.PathOf(style), baseSize, mCodePoints, mCodePoints.Length);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        mFonts[(style, baseSize)] = (font, mFrame);
         return font;
+    }
+
+    void ReleaseOldFonts()
+    {
+        foreach (var (key, entry) in mFonts)
+        {
+            if (mFrame - entry.lastUsed < 60) continue;
+            Raylib.UnloadFont(entry.font);
+            mFonts.Remove(key);
+        }
     }
 
     public void Dispose()
     {
         foreach (var t in mTextures.Values) Raylib.UnloadTexture(t);
         mTextures.Clear();
-        foreach (var f in mFonts.Values) Raylib.UnloadFont(f);
+        foreach (var f in mFonts.Values) Raylib.UnloadFont(f.font);
         mFonts.Clear();
     }
 }

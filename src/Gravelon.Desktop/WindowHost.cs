@@ -56,6 +56,14 @@ public sealed class WindowHost
                 if (mOptions.screenshot != null && last) SaveScreenshot(mOptions.screenshot);
                 Raylib.EndDrawing();
             }
+            if (mOptions.screenshot != null && mOptions.frames == null)
+            {
+                // closed by the player or the game: the picture of the last frame, drawn once more
+                Raylib.BeginDrawing();
+                renderer.Render(new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                SaveScreenshot(mOptions.screenshot);
+                Raylib.EndDrawing();
+            }
             Application.NotifyQuitting();
         }
         finally
@@ -79,7 +87,10 @@ public sealed class WindowHost
         }
 
         var mouse = box.WindowToLogical(Raylib.GetMousePosition());
-        Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), mouse);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // a click quicker than a frame went down and up between two looks: it is still a tap
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down) Input.QueueTap(mouse);
+        Input.SetPointer(down, mouse);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.AddScroll(wheel);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();

@@ -56,6 +56,10 @@ public static class BehaviourExtensions
         behaviour.GetComponent<Waits>()?.Stop(behaviour);
     }
 
+    /// <summary>Every renderer on the behaviour's object and its children, inactive ones included.</summary>
+    public static List<Renderer> GetRenderersInChildren(this Behaviour behaviour) =>
+        behaviour.gameObject.GetComponentsInChildren<Renderer>(true);
+
     /// <summary>
     /// The waits of one object's behaviours. It sits on the object so that it hears the object go
     /// inactive: every wait started before that is over.

@@ -26,6 +26,7 @@ public static class PersistentManagers
     public static IReadOnlyList<Row> order { get; } = new Row[]
     {
         Create<ErrorHandler>(),
+        Create<SpriteCollectionManager>(),
         StopIf(static () => PlayerDataManager.exists, PLAYER_DATA_MANAGER_ALREADY_EXISTS),
         new("Creating all UI managers", static root =>
         {
@@ -34,6 +35,8 @@ public static class PersistentManagers
             CalloutManager.EnsureExists(root);
         }),
         Create<SceneManagerVrn>(),
+        new("Loading UiSpriteCollection", static _ => SpriteCollectionManager.Instance.LoadSpriteCollection(
+            SpriteCollectionType.Ui, "UiSpriteCollection", "white", "GameHud", "2dUi")),
         new(DONE, static _ => { }),
     };
 

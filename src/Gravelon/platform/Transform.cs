@@ -162,9 +162,9 @@ public sealed class Transform
         if (value != gameObject.mActiveInHierarchy)
         {
             gameObject.mActiveInHierarchy = value;
-            // copy: a callback may add or remove behaviours
-            var list = gameObject.mBehaviours.ToArray();
-            foreach (var b in list) b.RefreshActive();
+            // by index: a callback may add behaviours (they set their own state when attached)
+            var list = gameObject.mBehaviours;
+            for (int i = 0; i < list.Count; i++) list[i].RefreshActive();
         }
         for (int i = 0; i < mChildren.Count; i++) mChildren[i].RefreshActiveInHierarchy();
     }

@@ -124,7 +124,7 @@ public class AssetNamesTests
     public void Every_listed_name_is_in_the_assets()
     {
         var list = ReadList();
-        Assert.True(list.Count > 10);
+        Assert.True(list.Count > 300);
         var missing = list.Select(Missing).Where(m => m != null).Distinct().ToList();
         Assert.True(missing.Count == 0, missing.Count + " missing: " + string.Join(", ", missing.Take(60)));
     }
@@ -157,6 +157,26 @@ public class AssetNamesTests
     /// <summary>A literal with {0}-style holes matches any name with digits in those places.</summary>
     static Regex Pattern(string literal) =>
         new("^" + string.Join(@"\d+", Regex.Split(literal, @"\{\d+(?::[^}]*)?\}").Select(Regex.Escape)) + "$");
+
+    [Theory]
+    [InlineData("atlas.GetSprite(\"hud_coins\")", "hud_coins", true)]
+    [InlineData("renderer.SetSprite(ui, \"popup_frame\");", "popup_frame", true)]
+    [InlineData("if (ui.HasSprite(\"white\"))", "white", true)]
+    [InlineData("SoundEffect.Play(\"button_click\");", "button_click", false)]
+    [InlineData("SoundManager.PlaySound(\"coin_reward\", 1f)", "coin_reward", false)]
+    public void The_scan_finds_the_names_in_lookup_calls(string code, string name, bool sprite)
+    {
+        var m = (sprite ? s_SpriteCall : s_SoundCall).Match(code);
+        Assert.True(m.Success);
+        Assert.Equal(name, m.Groups[1].Value);
+    }
+
+    [Theory]
+    [InlineData("hud_button_planet{0}_progress", "hud_button_planet3_progress", true)]
+    [InlineData("skill_icon_{0:00}", "skill_icon_05", true)]
+    [InlineData("skill_icon_{0:00}", "skill_icon_locked_05", false)]
+    public void A_format_literal_matches_names_with_digits_in_its_holes(string literal, string name, bool matches) =>
+        Assert.Equal(matches, Pattern(literal).IsMatch(name));
 
     [Fact]
     public void Every_sprite_and_sound_the_code_names_is_in_the_assets()

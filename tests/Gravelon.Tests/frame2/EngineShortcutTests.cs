@@ -177,6 +177,39 @@ public sealed class EngineShortcutTests : EngineTest
     }
 
     [Fact]
+    public void Ensured_behaviours_are_found_before_they_are_added()
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.transform);
+        var marker = child.AddComponent<Marker>();
+        child.SetActive(false);
+        Assert.Same(marker, parent.EnsureChildComponent<Marker>());
+        var added = parent.EnsureComponent<Marker>();
+        Assert.NotSame(marker, added);
+        Assert.Same(added, parent.EnsureComponent<Marker>());
+
+        child.transform.localPosition = new Vector3(1, 2, 3);
+        child.transform.localScale = new Vector3(2, 2, 2);
+        parent.transform.localRotation = 30f;
+        child.transform.localRotation = 15f;
+        child.transform.ZeroLocal();
+        Assert.Equal(Vector3.Zero, child.transform.localPosition);
+        Assert.Equal(Vector3.One, child.transform.localScale);
+        Assert.Equal(0f, child.transform.rotation, 4);
+    }
+
+    [Fact]
+    public void Renderers_in_children_include_inactive_ones()
+    {
+        var (owner, _) = NewOwner();
+        var own = owner.gameObject.AddComponent<QuadRenderer>();
+        var child = new GameObject("child", owner.transform);
+        var hidden = child.AddComponent<Label>();
+        child.SetActive(false);
+        Assert.Equal(new Renderer[] { own, hidden }, owner.GetRenderersInChildren());
+    }
+
+    [Fact]
     public void Call_action_runs_at_once_only_when_enabled()
     {
         var (owner, log) = NewOwner();

@@ -135,4 +135,45 @@ public sealed class DrawListTests : DrawTest
         Assert.Contains("GameHud", e.Message);
         Assert.Contains("IsoBlockBottoms", e.Message);
     }
+
+    sealed class BrokenRenderer : Renderer
+    {
+        public override Rect localBounds => default;
+        internal override bool Emit(ref DrawCommand command) => throw new InvalidOperationException("no font");
+    }
+
+    [Fact]
+    public void A_renderer_that_throws_is_reported_switched_off_and_the_rest_is_drawn()
+    {
+        var broken = new GameObject("broken").AddComponent<BrokenRenderer>();
+        Sprite("fine", Vector3.Zero);
+        var logged = new List<string>();
+        EngineLog.messageReceived += (m, _, _) => logged.Add(m);
+
+        host.Step();
+
+        Assert.Equal(new[] { "fine" }, DrawnNames());
+        Assert.False(broken.enabled);
+        Assert.Contains(logged, m => m.Contains("no font"));
+    }
+
+    [Fact]
+    public void Many_commands_come_out_in_the_same_order_as_a_reference_sort()
+    {
+        var rng = new Random(7);
+        var all = new List<SpriteRenderer>();
+        string[] layers = { "Default", "IsoBlockBottoms", "GameHud" };
+        for (int i = 0; i < 600; i++)
+        {
+            var s = Sprite("s" + i, new Vector3(rng.Next(0, 360), rng.Next(0, 640), rng.Next(-3, 4)));
+            s.sortingLayerName = layers[rng.Next(layers.Length)];
+            s.sortingOrder = rng.Next(-2, 3);
+            all.Add(s);
+        }
+        DrawList.Build();
+        var expected = all.Select((s, i) => (s, i))
+            .OrderByDescending(x => x.s.transform.position.Z).ThenBy(x => x.s.sortingLayer).ThenBy(x => x.s.sortingOrder).ThenBy(x => x.i)
+            .Select(x => x.s.name).ToList();
+        Assert.Equal(expected, DrawnNames());
+    }
 }

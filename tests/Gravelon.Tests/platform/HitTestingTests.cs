@@ -134,13 +134,13 @@ public sealed class HitTestingTests : DrawTest
         host.Step();
         Input.SetPointer(true, new Vector2(100, 420));
         host.Step();
+        Assert.Equal(50f, area.scrollOffset, 3);
+        Assert.Equal(0.25f, area.value, 3);
+        Assert.Equal(50f, area.contentContainer.localPosition.Y, 3);
         Input.SetPointer(false, new Vector2(100, 420));
         host.Step();
 
         Assert.Equal(new[] { "row.down", "row.up" }, mEvents);
-        Assert.Equal(50f, area.scrollOffset, 3);
-        Assert.Equal(0.25f, area.value, 3);
-        Assert.Equal(50f, area.contentContainer.localPosition.Y, 3);
     }
 
     [Fact]
@@ -159,6 +159,44 @@ public sealed class HitTestingTests : DrawTest
         Assert.Equal(-1, DrawList.IndexOf(row.GetComponent<QuadRenderer>()!));
         Assert.Equal("lower", HitTest.Frontmost(new Vector2(100, 350))!.name);
         Assert.Null(HitTest.Frontmost(new Vector2(100, 475)));
+    }
+
+    [Fact]
+    public void A_released_swipe_keeps_moving_and_slows_to_a_stop_and_a_new_touch_stops_it()
+    {
+        var area = List(out _);
+        Input.SetPointer(true, new Vector2(100, 310));
+        host.Step();
+        for (int y = 320; y <= 360; y += 10)
+        {
+            Input.SetPointer(true, new Vector2(100, y));
+            host.Step();
+        }
+        Input.SetPointer(false, new Vector2(100, 360));
+        host.Step();
+        float released = area.scrollOffset;
+        host.Steps(10);
+        float later = area.scrollOffset;
+        Assert.True(later > released + 10, $"{released} -> {later}");
+        host.Steps(300);
+        float stopped = area.scrollOffset;
+        host.Steps(5);
+        Assert.Equal(stopped, area.scrollOffset);
+        Assert.True(stopped <= area.scrollRange);
+    }
+
+    [Fact]
+    public void A_scroll_bar_shows_the_visible_share_and_the_position()
+    {
+        var area = List(out _);
+        var bar = new GameObject("bar", area.transform).AddComponent<ScrollBar>();
+        var thumb = Sprite("thumb", Vector3.Zero, "panel", bar.transform);
+        bar.thumb = thumb;
+        bar.length = 100;
+        area.scrollBar = bar;
+        area.value = 1f;
+        Assert.Equal(100f / 3f, thumb.dimensions.Y, 3);        // 100 visible of 300
+        Assert.Equal(-(100f - 100f / 3f), thumb.transform.localPosition.Y, 3);
     }
 
     [Fact]

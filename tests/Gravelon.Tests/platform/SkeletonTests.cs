@@ -141,6 +141,24 @@ public sealed class SkeletonTests : EngineTest
         Assert.Equal(0.5f, pose.color.a);
     }
 
+    [Fact]
+    public void ASkeletonResourceIsLoadedByNameAndABrokenOneNamesItsFile()
+    {
+        var root = Path.Combine(dataDir, "Resources");
+        Directory.CreateDirectory(Path.Combine(root, "Skeletons"));
+        File.WriteAllText(Path.Combine(root, "Skeletons", "test_worm.skel.json"), WORM);
+        File.WriteAllText(Path.Combine(root, "Skeletons", "test_broken.skel.json"), "{ \"bones\": 3 }");
+        Resources.rootPath = root;
+        try
+        {
+            Assert.True(SkeletonData.Load("test_worm").HasSkin("moon"));
+            var e = Assert.Throws<InvalidDataException>(() => SkeletonData.Load("test_broken"));
+            Assert.Contains("test_broken.skel.json", e.Message);
+            Assert.Contains("Skeletons/test_missing", Assert.Throws<FileNotFoundException>(() => SkeletonData.Load("test_missing")).Message);
+        }
+        finally { Resources.rootPath = null!; }
+    }
+
     [Theory]
     [InlineData("{ \"bones\": [ { \"name\": \"a\" ", "not valid JSON")]
     [InlineData("[]", "top level")]

@@ -109,6 +109,16 @@ public sealed class SoundManagerTests : EngineTest
     }
 
     [Fact]
+    public void ABrokenSoundFileIsPlayedAsNothingAndEndsAtOnce()
+    {
+        File.WriteAllText(Path.Combine(mResources, "Sounds", "broken.wav"), "not a wave file");
+        var broken = SoundManager.PlaySound("broken")!;
+        host.Step();
+        Assert.False(broken.isPlaying);
+        Assert.Equal("broken", Assert.Single(record.records).name);
+    }
+
+    [Fact]
     public void ChangingABusVolumeReachesWhatAlreadyPlays()
     {
         var ambient = SoundManager.PlaySound("big_bang_ambient", 0.5f)!;

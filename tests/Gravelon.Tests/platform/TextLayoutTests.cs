@@ -118,4 +118,20 @@ public sealed class TextLayoutTests : EngineTest
         Assert.Equal(before, label.preferredWidth, 3);
         Assert.Equal(48f, label.preferredHeight, 3);
     }
+
+    [Theory]
+    [InlineData("  aaaaaaaaaa", 4)]   // leading spaces stay, the long word is broken: no empty first line
+    [InlineData("a\r\nb", 2)]
+    [InlineData("a\n", 2)]
+    [InlineData("", 1)]
+    public void Odd_texts_give_sensible_lines(string text, int lines)
+    {
+        var label = NewLabel(text);
+        label.rectWidth = 30;
+        label.wordWrap = true;
+        Assert.Equal(lines, label.lineCount);
+        Assert.True(label.preferredWidth <= 30f);
+        for (int l = 0; l + 1 < label.lineCount; l++)
+            Assert.True(text.Length == 0 || label.layout.LineWidth(l) > 0 || text.Contains('\n'), $"line {l} is empty");
+    }
 }

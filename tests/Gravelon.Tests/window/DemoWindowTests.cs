@@ -13,6 +13,7 @@ public sealed class DemoWindowTests : IDisposable
 {
     static readonly SKColor GREEN = new(0, 200, 0), BLUE = new(0, 0, 220), RED = new(220, 0, 0), MAGENTA = new(230, 0, 230);
     static readonly SKColor TITLE = new(255, 219, 89);
+    static readonly SKColor ROW = new(252, 245, 224); // "white" tinted by the first row's shade
 
     readonly WindowTestRunner mRunner = new();
 
@@ -67,7 +68,7 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(WindowTestRunner.Near(WindowTestRunner.PixelAt(shot, 330, 130), RED) || WindowTestRunner.Near(WindowTestRunner.PixelAt(shot, 334, 500), BLUE), "panel");
         // the list covers the panel's centre between its rows; the panel shows red below the clipped list
         Assert.True(WindowTestRunner.Near(WindowTestRunner.PixelAt(shot, 180, 140), RED), "panel centre below the list");
-        Assert.True(WindowTestRunner.Near(WindowTestRunner.PixelAt(shot, 300, 470), new SKColor(237, 230, 209), 30), "first row");
+        Assert.True(WindowTestRunner.Near(WindowTestRunner.PixelAt(shot, 300, 470), ROW, 30), "first row");
         // the button, 200 x 56 about (180, 60)
         Assert.True(WindowTestRunner.Near(WindowTestRunner.PixelAt(shot, 100, 60), MAGENTA), "button");
         // the title: yellow glyph pixels along its line, none above the screen's top edge region
@@ -76,7 +77,32 @@ public sealed class DemoWindowTests : IDisposable
         Assert.Equal(0, WindowTestRunner.CountNear(shot, new Gravelon.Platform.Rect(0, 632, 360, 8), TITLE, 40));
         // row text is dark on the light row, and rows below the list's bottom edge are clipped away
         Assert.True(WindowTestRunner.CountNear(shot, new Gravelon.Platform.Rect(50, 445, 150, 25), new SKColor(64, 46, 26), 50) > 50, "row text");
-        Assert.Equal(0, WindowTestRunner.CountNear(shot, new Gravelon.Platform.Rect(40, 112, 280, 36), new SKColor(237, 230, 209), 10));
+        Assert.Equal(0, WindowTestRunner.CountNear(shot, new Gravelon.Platform.Rect(40, 112, 280, 36), ROW, 10));
+    }
+
+    [Fact]
+    public void Text_ink_spans_the_width_the_managed_layout_measured()
+    {
+        var result = mRunner.RunWindow("--frames", "2", "--screenshot", "text.png");
+        Assert.True(result.exitCode == 0, result.ToString());
+        using var shot = mRunner.Screenshot("text.png");
+        // the title: bold, 26 units, centred on x 180
+        var layout = new Gravelon.Platform.TextLayout();
+        layout.Layout("Gravelon — Гравелон", Gravelon.Platform.Fonts.Get(Gravelon.Platform.FontStyle.Bold), 26, 0, 0,
+            Gravelon.Platform.TextAlignment.MiddleCenter, 0, 0);
+        float left = 180 - layout.width / 2, right = 180 + layout.width / 2;
+        var box = new Gravelon.Platform.Letterbox(shot.Width, shot.Height);
+        int top = (int)box.LogicalToWindow(new System.Numerics.Vector2(0, 630)).Y, bottom = (int)box.LogicalToWindow(new System.Numerics.Vector2(0, 590)).Y;
+        int minX = int.MaxValue, maxX = -1;
+        for (int y = top; y < bottom; y++)
+        for (int x = 0; x < shot.Width; x++)
+            if (WindowTestRunner.Near(shot.GetPixel(x, y), TITLE, 60)) { minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); }
+        float inkLeft = box.WindowToLogical(new System.Numerics.Vector2(minX, 0)).X;
+        float inkRight = box.WindowToLogical(new System.Numerics.Vector2(maxX + 1, 0)).X;
+        // ink lies within the advances, short of them only by the side bearings of the first and last glyph
+
+        Assert.InRange(inkLeft, left - 1, left + 4);
+        Assert.InRange(inkRight, right - 4, right + 1);
     }
 
     [Fact]

@@ -42,8 +42,14 @@ public static class ArtCommand
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 File.WriteAllBytes(path, bytes);
             }
+            if (sheetsDir != null && group.StartsWith("Planet", StringComparison.Ordinal))
+                ContactSheet.WritePlanetPreview(Path.Combine(sheetsDir, group + "_preview.png"), group["Planet".Length] - '0');
             if (sheetsDir != null && group == ArtGenerator.TEXTURES)
                 ContactSheet.WriteTextureSheet(Path.Combine(sheetsDir, "Textures.png"), files);
+            if (sheetsDir != null && (group == ArtGenerator.SOUNDS || group == ArtGenerator.MUSIC))
+                ContactSheet.WriteSoundSheet(Path.Combine(sheetsDir, group + ".png"), files);
+            if (sheetsDir != null && group == ArtGenerator.SKELETONS)
+                ContactSheet.WriteSkeletonSheet(Path.Combine(sheetsDir, "Skeletons.png"));
             Console.WriteLine($"{group}: {files.Count} files");
         }
         return 0;

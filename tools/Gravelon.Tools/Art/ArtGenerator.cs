@@ -15,14 +15,17 @@ public static class ArtGenerator
     public const string SOUNDS = "Sounds";
     public const string MUSIC = "Music";
 
-    public static IReadOnlyList<string> atlasNames { get; } = new[] { UiSprites.COLLECTION }.ToList();
+    public static IReadOnlyList<string> atlasNames { get; } = new[] { UiSprites.COLLECTION }
+        .Concat(Enumerable.Range(0, 6).Select(PlanetSprites.CollectionName)).Append(Characters.COLLECTION).ToList();
 
-    public static IReadOnlyList<string> groups { get; } = atlasNames.Concat(new[] { TEXTURES }).ToList();
+    public static IReadOnlyList<string> groups { get; } = atlasNames.Concat(new[] { TEXTURES, SKELETONS, SOUNDS, MUSIC }).ToList();
 
     /// <summary>The recipes of one sprite collection.</summary>
     public static List<SpriteRecipe> AtlasRecipes(string collection) => collection switch
     {
         UiSprites.COLLECTION => UiSprites.All(),
+        Characters.COLLECTION => Characters.All(),
+        _ when collection.StartsWith("Planet") => PlanetSprites.All(collection["Planet".Length] - '0'),
         _ => throw new ArgumentException("unknown sprite collection " + collection),
     };
 
@@ -48,6 +51,15 @@ public static class ArtGenerator
                 foreach (var (name, make) in Textures())
                     using (var bmp = make()) files[$"Textures/{name}.png"] = ArtFiles.Png(bmp);
                 break;
+            case SKELETONS:
+                foreach (var skel in Characters.Skeletons()) files[$"Skeletons/{skel.name}.skel.json"] = skel.ToJson();
+                break;
+            case SOUNDS:
+                foreach (var (name, make) in SoundRecipes.All()) files[$"Sounds/{name}.wav"] = ArtFiles.Wav(make(), Synth.SAMPLE_RATE);
+                break;
+            case MUSIC:
+                files["Music/bg_music.wav"] = ArtFiles.Wav(MusicRecipe.Make(), Synth.SAMPLE_RATE);
+                break;
             default: throw new ArgumentException("unknown group " + group);
         }
         return files;
@@ -59,5 +71,6 @@ public static class ArtGenerator
         yield return ("company_logo_4x", () => Logos.Company(2));
         yield return ("publisher_logo_2x", () => Logos.Publisher(1));
         yield return ("publisher_logo_4x", () => Logos.Publisher(2));
+        yield return ("loading_clickgame", Logos.LoadingClickGame);
     }
 }

@@ -41,7 +41,7 @@ public static class AtlasPacker
         long area = items.Sum(i => (long)(i.trimW + 2 * PADDING) * (i.trimH + 2 * PADDING));
         int maxW = items.Max(i => i.trimW + 2 * PADDING);
         int width = 256;
-        while (width < maxW || (long)width * width < area * 1.15) width *= 2;
+        while (width < maxW || (width < 2048 && (long)width * width < area * 1.15)) width *= 2;
         int usedHeight = PlaceAll(items, width);
         int height = 16;
         while (height < usedHeight) height *= 2;

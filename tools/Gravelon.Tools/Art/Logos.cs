@@ -66,6 +66,44 @@ public static class Logos
         StrokeFont.DrawTitle(c, "GAMES", 240, 256, 20, Hex(0x58b848), 0.24f);
     });
 
+    /// <summary>The loading screen of the game scene: the title, the prospector on his ground, full screen at 2x.</summary>
+    public static SKBitmap LoadingClickGame()
+    {
+        const int w = 720, h = 1280;
+        var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var c = new SKCanvas(bmp);
+        using (var sky = Vertical(new SKRect(0, 0, w, 760), Hex(0x1a2a6a), Hex(0x4a8ad8), Hex(0xf8c890))) c.DrawRect(0, 0, w, 760, sky);
+        var rng = new Rng(4242);
+        using (var star = Fill(new SKColor(255, 255, 255, 200)))
+            for (int i = 0; i < 60; i++) c.DrawCircle(rng.Range(0, w), rng.Range(0, 380), rng.Range(0.8f, 2.2f), star);
+        Glyphs.Planet(c, 590, 150, 70, 1);
+        // Ground strata down to the bottom of the screen.
+        var layers = new[] { Hex(0x5ab04a), Hex(0x9a6a3e), Hex(0xc07a48), Hex(0x8d8276), Hex(0xd1aa6c), Hex(0x8f9296), Hex(0x5d4a60), Hex(0x2c2238) };
+        float y = 740;
+        for (int i = 0; i < layers.Length; i++)
+        {
+            float hh = i == 0 ? 40 : 70;
+            using var band = new SKPath();
+            band.MoveTo(0, y);
+            for (int x = 0; x <= w; x += 40) band.LineTo(x, y + MathF.Sin(x * 0.02f + i) * 6);
+            band.LineTo(w, h);
+            band.LineTo(0, h);
+            band.Close();
+            using (var p = Vertical(new SKRect(0, y, w, y + hh), Lighten(layers[i], 0.12f), Darken(layers[i], 0.1f))) c.DrawPath(band, p);
+            using (var s = Stroke(Darken(layers[i], 0.45f), 3)) c.DrawPath(band, s);
+            y += hh;
+        }
+        Icons.Coin(c, 140, 930, 26);
+        Icons.Diamond(c, 560, 1010, 24);
+        Icons.Fossil(c, 250, 1120, 24);
+        Icons.CoreSample(c, 520, 1190, 26);
+        Characters.DrawPosed(c, Characters.Prospector(), "skin_00", "idle", 0, 360, 760, 5);
+        StrokeFont.DrawTitle(c, "GRAVELON", w / 2f, 250, 86, Hex(0xf8b820), 0.22f);
+        StrokeFont.DrawTitle(c, "LOADING", w / 2f, 1180, 34, Hex(0xf4ecd8), 0.24f);
+        c.Flush();
+        return bmp;
+    }
+
     static SKBitmap Draw(int scale, Action<SKCanvas> picture)
     {
         var bmp = new SKBitmap(new SKImageInfo(WIDTH * scale, HEIGHT * scale, SKColorType.Rgba8888, SKAlphaType.Premul));

@@ -1,15 +1,14 @@
 using SkiaSharp;
-using static Gravelon.Tools.Gfx;
 
 namespace Gravelon.Tools;
 
-/// <summary>The recipes of "UiSpriteCollection": HUD, frames, buttons, icons and the Big Bang pictures.</summary>
+/// <summary>The recipes of "UiSpriteCollection": HUD, frames, buttons, icons, pickups and the Big Bang pictures.</summary>
 public static class UiSprites
 {
     public const string COLLECTION = "UiSpriteCollection";
 
     /// <summary>An icon drawn by a picture function into a square of the given size.</summary>
-    public static SpriteRecipe Icon(string name, int size, Action<SKCanvas, float, float, float> picture, float fill = 0.86f)
+    public static SpriteRecipe Icon(string name, int size, Glyphs.Glyph picture, float fill = 0.86f)
         => new(name, size, size, c => picture(c, size / 2f, size / 2f - size * 0.03f, size * 0.5f * fill));
 
     public static readonly string[] HUD_CURRENCY_ICONS =
@@ -33,6 +32,12 @@ public static class UiSprites
         }
         list.AddRange(UiFrames.Frames());
         list.AddRange(UiFrames.MainButtons());
+        list.AddRange(UiParts.All());
+        list.AddRange(UiIcons.Portraits());
+        list.AddRange(UiIcons.Skills());
+        list.AddRange(UiIcons.StatUpgrades());
+        list.AddRange(UiIcons.BigBang());
+        list.AddRange(CatalogueIcons.All());
         return list;
     }
 }

@@ -68,7 +68,7 @@ public static class DrawList
             ref var c = ref s_Items[i];
             s_Keys[i] = new SortKey(c.z, c.sortingLayer, c.sortingOrder, c.sequence, i);
         }
-        s_Keys.AsSpan(0, n).Sort(s_DrawOrder); // a cached delegate: sorting allocates nothing
+        SortKeys(s_Keys, 0, n - 1);
 
         // at most two clip commands per command
         int need = n * 3 + 1;
@@ -153,7 +153,16 @@ public static class DrawList
             c.mode = SpriteDrawMode.Simple;
             c.radialFill = 1f;
             c.clipMax = Vector2.One;
-            if (!r.Emit(ref c)) s_ItemCount--;
+            bool keep;
+            try { keep = r.Emit(ref c); }
+            catch (Exception e)
+            {
+                // a renderer that cannot draw (a missing font file, say) is reported once and switched off
+                EngineLog.Exception(e);
+                r.enabled = false;
+                keep = false;
+            }
+            if (!keep) s_ItemCount--;
             else if (clip >= 0 && !s_Clips[clip].Overlaps(c.screenBounds)) s_ItemCount--; // scrolled out of its clip
         }
         if (s_CollectTargets)
@@ -203,15 +212,50 @@ public static class DrawList
 
     internal readonly record struct SortKey(float z, int layer, int order, int sequence, int index);
 
-    static readonly Comparison<SortKey> s_DrawOrder = CompareDrawOrder;
-
     /// <summary>Farthest first: larger z, then lower layer, lower order, earlier in the walk.</summary>
-    static int CompareDrawOrder(SortKey a, SortKey b)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool DrawnBefore(in SortKey a, in SortKey b)
     {
-        if (a.z != b.z) return a.z > b.z ? -1 : 1;
-        if (a.layer != b.layer) return a.layer < b.layer ? -1 : 1;
-        if (a.order != b.order) return a.order < b.order ? -1 : 1;
-        return a.sequence.CompareTo(b.sequence);
+        if (a.z != b.z) return a.z > b.z;
+        if (a.layer != b.layer) return a.layer < b.layer;
+        if (a.order != b.order) return a.order < b.order;
+        return a.sequence < b.sequence;
+    }
+
+    /// <summary>
+    /// Quicksort with a median-of-three pivot, insertion sort for short runs, recursing into the
+    /// smaller side only. Every key is unique (the walk position), so the order is total and fixed.
+    /// </summary>
+    static void SortKeys(SortKey[] k, int lo, int hi)
+    {
+        while (hi - lo > 16)
+        {
+            int mid = lo + ((hi - lo) >> 1);
+            if (DrawnBefore(k[mid], k[lo])) (k[mid], k[lo]) = (k[lo], k[mid]);
+            if (DrawnBefore(k[hi], k[lo])) (k[hi], k[lo]) = (k[lo], k[hi]);
+            if (DrawnBefore(k[hi], k[mid])) (k[hi], k[mid]) = (k[mid], k[hi]);
+            var pivot = k[mid];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (DrawnBefore(k[i], pivot)) i++;
+                while (DrawnBefore(pivot, k[j])) j--;
+                if (i <= j)
+                {
+                    (k[i], k[j]) = (k[j], k[i]);
+                    i++; j--;
+                }
+            }
+            if (j - lo < hi - i) { SortKeys(k, lo, j); lo = i; }
+            else { SortKeys(k, i, hi); hi = j; }
+        }
+        for (int a = lo + 1; a <= hi; a++)
+        {
+            var key = k[a];
+            int b = a - 1;
+            while (b >= lo && DrawnBefore(key, k[b])) { k[b + 1] = k[b]; b--; }
+            k[b + 1] = key;
+        }
     }
 
     /// <summary>The command a renderer emitted in the last build, or null (tests).</summary>

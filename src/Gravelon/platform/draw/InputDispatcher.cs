@@ -25,6 +25,18 @@ internal static class InputDispatcher
 
     internal static void Reset() => Array.Clear(s_Fingers);
 
+    /// <summary>Forgets touches that ended without their event reaching us (the pointer is up).</summary>
+    static void ReleaseAll()
+    {
+        for (int i = 0; i < MAX_FINGERS; i++)
+        {
+            ref var f = ref s_Fingers[i];
+            if (f.dragging && f.scroll != null && !f.scroll.isDestroyed) f.scroll.EndDrag();
+            if (f.item != null && Alive(f.item) && f.item.isPressed) f.item.RaiseUp();
+            f = default;
+        }
+    }
+
     static bool AnyFingerBusy()
     {
         for (int i = 0; i < MAX_FINGERS; i++)
@@ -37,7 +49,7 @@ internal static class InputDispatcher
         var touches = Input.touches;
         if (touches.Count == 0 && Input.scrollDelta == 0f)
         {
-            if (AnyFingerBusy() && !Input.pointerDown) Reset();
+            if (AnyFingerBusy() && !Input.pointerDown) ReleaseAll();
             return;
         }
         for (int i = 0; i < touches.Count; i++)
@@ -57,6 +69,7 @@ internal static class InputDispatcher
                     if (hit < 0) break;
                     var collider = DrawList.s_Targets[hit].collider;
                     f.scroll = ScrollAreaAbove(collider.transform);
+                    f.scroll?.StopMoving();
                     var item = collider.GetComponent<UiItem>();
                     if (item != null && item.isActiveAndEnabled)
                     {
@@ -73,6 +86,7 @@ internal static class InputDispatcher
                 case TouchPhase.Ended:
                 case TouchPhase.Canceled:
                 {
+                    if (f.dragging && f.scroll != null && !f.scroll.isDestroyed) f.scroll.EndDrag();
                     if (!f.dragging && f.item != null && Alive(f.item))
                     {
                         var item = f.item;
@@ -108,10 +122,11 @@ internal static class InputDispatcher
             if (f.item != null && Alive(f.item) && f.item.isPressed) f.item.RaiseUp();
             f.item = null;
             dy = pos.Y - f.start.Y;
+            f.scroll.BeginDrag();
         }
         if (f.dragging)
         {
-            if (f.scroll != null && Alive(f.scroll)) f.scroll.ScrollBy(dy);
+            if (f.scroll != null && Alive(f.scroll)) f.scroll.Drag(dy);
             return;
         }
         if (f.item == null || !Alive(f.item)) return;

@@ -25,6 +25,16 @@ public sealed class ScrollArea : Behaviour
     public bool allowSwipeScrolling = true;
     public bool allowScrollWheel = true;
 
+    /// <summary>The bar that shows the position, if the area has one.</summary>
+    public ScrollBar? scrollBar;
+
+    /// <summary>Speed in units a second that a released swipe keeps, slowing down.</summary>
+    float mVelocity;
+    bool mDragging;
+
+    /// <summary>How quickly a released swipe slows (per second, exponential).</summary>
+    public const float SWIPE_DECELERATION = 5f;
+
     /// <summary>Raised when the scroll position changes by a drag, the wheel or <see cref="value"/>.</summary>
     public event Action<ScrollArea>? OnScroll;
 
@@ -79,6 +89,7 @@ public sealed class ScrollArea : Behaviour
 
     public void SetScrollPercentWithoutEvent(float percent)
     {
+        mVelocity = 0;
         mValue = Math.Clamp(percent, 0f, 1f);
         Refresh();
     }
@@ -96,5 +107,40 @@ public sealed class ScrollArea : Behaviour
         mClip.rect = new Rect(0, -mVisible, mWidth, mVisible);
         var p = mContentContainer.localPosition;
         mContentContainer.localPosition = new Vector3(0, scrollOffset, p.Z);
+        if (scrollBar != null && scrollBar.Exists()) scrollBar.Show(mValue, mContent > 0 ? mVisible / mContent : 1f);
+    }
+
+    /// <summary>Stops a released swipe (a new touch on the area, or the list jumping somewhere).</summary>
+    public void StopMoving() => mVelocity = 0;
+
+    internal void BeginDrag()
+    {
+        mDragging = true;
+        mVelocity = 0;
+    }
+
+    internal void Drag(float units)
+    {
+        float dt = Time.unscaledDeltaTime;
+        if (dt > 0) mVelocity = mVelocity * 0.5f + units / dt * 0.5f;
+        ScrollBy(units);
+    }
+
+    internal void EndDrag() => mDragging = false;
+
+    public override void Tick()
+    {
+        if (mDragging || mVelocity == 0) return;
+        float dt = Time.unscaledDeltaTime;
+        float before = scrollOffset;
+        ScrollBy(mVelocity * dt);
+        mVelocity *= MathF.Exp(-SWIPE_DECELERATION * dt);
+        if (MathF.Abs(mVelocity) < 5f || scrollOffset == before) mVelocity = 0;
+    }
+
+    public override void OnDeactivated()
+    {
+        mVelocity = 0;
+        mDragging = false;
     }
 }

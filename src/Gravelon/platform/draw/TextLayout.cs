@@ -13,6 +13,7 @@ public sealed class TextLayout
     int[] mLineStarts = new int[4];
     float[] mLineWidths = new float[4];
     int[] mGlyphUnits = new int[4];
+    bool[] mWrapped = new bool[4];
 
     public int glyphCount { get; private set; }
     public ReadOnlySpan<LaidOutGlyph> glyphs => mGlyphs.AsSpan(0, glyphCount);
@@ -70,10 +71,10 @@ public sealed class TextLayout
                 i += width - 1;
                 continue;
             }
-            int glyph = font.GlyphIndex(cp);
+            bool space = cp == ' ' || cp == '\t';
+            int glyph = font.GlyphIndex(space ? ' ' : cp);
             int advance = font.AdvanceOfGlyph(glyph);
             int kern = prevGlyph >= 0 ? font.KerningOfGlyphs(prevGlyph, glyph) : 0;
-            bool space = cp == ' ' || cp == '\t';
             if (space)
             {
                 if (!lineHasInk && mLineStarts[lineCount - 1] == glyphCount && IsWrappedLine())
@@ -83,7 +84,7 @@ public sealed class TextLayout
                 }
                 pen += kern + advance;
                 prevGlyph = glyph;
-                lastBreakGlyph = glyphCount; lastBreakText = i + width; lastBreakUnits = lineVisibleUnits;
+                if (lineHasInk) { lastBreakGlyph = glyphCount; lastBreakText = i + width; lastBreakUnits = lineVisibleUnits; }
                 i += width - 1;
                 continue;
             }
@@ -144,8 +145,6 @@ public sealed class TextLayout
                 mGlyphs[g] = new LaidOutGlyph(mGlyphs[g].codePoint, x0 + xs[g] * scale, baseline);
         }
     }
-
-    bool[] mWrapped = new bool[4];
 
     bool IsWrappedLine() => mWrapped[lineCount - 1];
 
