@@ -41,7 +41,12 @@ public abstract class BaseVerticalScrollingList : Behaviour
 
         float width = GetWidth();
         transform.SetPositionX((Helpers.ScreenExtentsWidth - width) / 2f);
-        //SCROLLBAR
+        var bar = mScrollArea.scrollBar;
+        if (bar != null)
+        {
+            bar.transform.SetLocalPositionX(width + SCROLL_BAR_GAP);
+            bar.length = visibleAreaLength;
+        }
         var box = GetComponent<BoxCollider>();
         if (box != null)
         {

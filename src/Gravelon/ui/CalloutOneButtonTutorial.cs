@@ -34,7 +34,7 @@ public sealed class CalloutOneButtonTutorial : CalloutBase
         // measure again: the text, a gap, the button
         float th = UiKit.HeightOf(label);
         float h = 12f + th + 10f + 36f + 12f;
-        uiLayout!.SetSize(WIDTH, h);
+        UiKit.SetLayoutSize(uiLayout!, WIDTH, h);
         frame!.dimensions = new Vector2(WIDTH, h);
         box!.SetRect(new Vector2(WIDTH, h), new Vector2(0, 1));
         center!.localPosition = new Vector3(WIDTH / 2f, -h / 2f, center.localPosition.Z);
@@ -73,7 +73,7 @@ public sealed class CalloutOneButtonTutorial : CalloutBase
         var root = new GameObject(nameof(CalloutOneButtonTutorial));
         var frame = UiKit.Sliced(root.transform, "Frame", "callout_frame", new Vector2(WIDTH, 100), new Vector2(0, 1), Vector3.Zero);
         var layout = root.AddComponent<UiLayout>();
-        layout.SetSize(WIDTH, 100);
+        UiKit.SetLayoutSize(layout, WIDTH, 100);
         var box = root.AddComponent<BoxCollider>();
         root.AddComponent<UiItem>();
         var centre = new GameObject("Center", root.transform);

@@ -43,10 +43,10 @@ public sealed class CalloutSimpleText : CalloutBase
             l.rectWidth = maxWidth;
         }
 
-        var min = uiLayout!.GetMinBounds();
+        var min = uiLayout!.bMin;
         float w = pw + 2f * SIDE_GAP, h = ph + 2f * TOP_BOTTOM_GAP;
         // the bubble hangs from the origin, its top-left corner
-        uiLayout.SetBounds(new Vector3(min.X, -h, min.Z), new Vector3(min.X + w, 0f, uiLayout.GetMaxBounds().Z));
+        uiLayout.SetBounds(new Vector3(min.X, -h, min.Z), new Vector3(min.X + w, 0f, uiLayout.bMax.Z));
         frame!.dimensions = new Vector2(w, h);
         box!.SetRect(new Vector2(w, h), new Vector2(0, 1));
         center!.localPosition = new Vector3(min.X + w / 2f, -h / 2f, center.localPosition.Z);
@@ -62,7 +62,7 @@ public sealed class CalloutSimpleText : CalloutBase
         var root = new GameObject(nameof(CalloutSimpleText));
         var frame = UiKit.Sliced(root.transform, "Frame", "callout_frame", new Vector2(100, 30), new Vector2(0, 1), Vector3.Zero);
         var layout = root.AddComponent<UiLayout>();
-        layout.SetSize(100, 30);
+        UiKit.SetLayoutSize(layout, 100, 30);
         var box = root.AddComponent<BoxCollider>();
         root.AddComponent<UiItem>();
         var centre = new GameObject("Center", root.transform);

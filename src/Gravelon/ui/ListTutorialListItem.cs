@@ -27,7 +27,7 @@ public sealed class ListTutorialListItem : BaseListItem
     internal static GameObject Template()
     {
         var root = new GameObject(nameof(ListTutorialListItem));
-        var bg = UiKit.Sliced(root.transform, "Bg", UiKit.SpriteName("list_row_bg", "callout_frame"), new Vector2(WIDTH, HEIGHT), new Vector2(0, 1), Vector3.Zero);
+        var bg = UiKit.Sliced(root.transform, "Bg", UiKit.SpriteName("list_row_bg_tutorial", UiKit.SpriteName("list_row_bg", "callout_frame")), new Vector2(WIDTH, HEIGHT), new Vector2(0, 1), Vector3.Zero);
         var iconObj = new GameObject("Icon", root.transform);
         iconObj.transform.localPosition = new Vector3(36f, -HEIGHT / 2f, -0.1f);
         var icon = UiKit.Sprite(iconObj, "white");

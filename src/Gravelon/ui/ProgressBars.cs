@@ -43,6 +43,7 @@ public static class ProgressBars
     {
         var root = new GameObject(name);
         var bgObj = new GameObject("Bg", root.transform);
+        bgObj.transform.localPosition = new Vector3(0f, 0f, 0.04f);
         var bgName = UiKit.SpriteName("progress_bar_bg", "white");
         var bg = UiKit.Sprite(bgObj, bgName);
         bg.anchor = new Vector2(0f, 0.5f);
@@ -51,7 +52,7 @@ public static class ProgressBars
         var fill = Fill(root.transform, WIDTH, HEIGHT);
 
         var frameName = UiKit.SpriteName("progress_bar_frame", "white");
-        var frame = UiKit.Sliced(root.transform, "Frame", frameName, new Vector2(WIDTH, HEIGHT), new Vector2(0f, 0.5f), new Vector3(0f, 0f, -0.08f));
+        var frame = UiKit.Sliced(root.transform, "Frame", frameName, new Vector2(WIDTH, HEIGHT), new Vector2(0f, 0.5f), new Vector3(0f, 0f, 0.02f));
         if (frameName == "white") frame.color = Color.clear;
 
         var label = UiKit.ShadowedText(root.transform, "Label", new Vector3(WIDTH / 2f, 0.5f, -0.12f), "", FontStyle.Bold, 14f, UiKit.TEXT_LIGHT);

@@ -178,7 +178,7 @@ public static class UiKit
     public static void ResizePanel(SpriteRenderer frame, UiLayout layout, BoxCollider box, float w, float h)
     {
         frame.dimensions = new Vector2(w, h);
-        layout.SetSize(w, h);
+        SetLayoutSize(layout, w, h);
         box.SetRect(new Vector2(w, h), new Vector2(0, 1));
     }
 
@@ -196,4 +196,7 @@ public static class UiKit
     /// <summary>The button's look behaviour and its caption text.</summary>
     public static void SetCaption(UpDownDisabledButton button, string caption) =>
         button.GetComponent<ButtonCaption>()!.text = caption;
+
+    /// <summary>A layout box w wide and h high hanging from its object's origin (the top-left corner).</summary>
+    public static void SetLayoutSize(UiLayout layout, float w, float h) => layout.SetBounds(new Vector3(0f, -h, 0f), new Vector3(w, 0f, 0f));
 }

@@ -17,7 +17,7 @@ public sealed class SizedCallout : CalloutBase
     public override void SetData(IGuiData data)
     {
         var d = (SizedCalloutData)data;
-        uiLayout!.SetSize(d.w, d.h);
+        UiKit.SetLayoutSize(uiLayout!, d.w, d.h);
         base.SetData(data);
         center!.localPosition = new Vector3(d.w / 2f, -d.h / 2f, 0f);
         GetComponent<BoxCollider>()!.SetRect(new Vector2(d.w, d.h), new Vector2(0, 1));
