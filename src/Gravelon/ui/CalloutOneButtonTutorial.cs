@@ -75,6 +75,8 @@ public sealed class CalloutOneButtonTutorial : CalloutBase
         var layout = root.AddComponent<UiLayout>();
         UiKit.SetLayoutSize(layout, WIDTH, 100);
         var box = root.AddComponent<BoxCollider>();
+        // a hair nearer than its depth, so the bubble takes its touches before a popup's darkness at the same depth
+        box.center = new Vector3(0f, 0f, -0.01f);
         root.AddComponent<UiItem>();
         var centre = new GameObject("Center", root.transform);
         var label = UiKit.Text(centre.transform, "Label", new Vector3(0, 0, -0.1f), "", FontStyle.SemiBold, 16f, UiKit.TEXT_DARK, TextAlignment.MiddleCenter, TEXT_WIDTH);

@@ -64,6 +64,8 @@ public sealed class CalloutSimpleText : CalloutBase
         var layout = root.AddComponent<UiLayout>();
         UiKit.SetLayoutSize(layout, 100, 30);
         var box = root.AddComponent<BoxCollider>();
+        // a hair nearer than its depth, so the bubble takes its touches before a popup's darkness at the same depth
+        box.center = new Vector3(0f, 0f, -0.01f);
         root.AddComponent<UiItem>();
         var centre = new GameObject("Center", root.transform);
         centre.transform.localPosition = new Vector3(50, -15, 0);

@@ -57,7 +57,7 @@ public static class UiGallery
 
         // the list on its panel
         var panel = UiKit.Sliced(root.transform, "ListPanel", UiKit.SpriteName("lists_bg", "popup_frame"),
-            new Vector2(LIST.width + 24f, LIST.height + 24f), new Vector2(0, 1), new Vector3(LIST.x - 12f, LIST.yMax + 12f, 0.5f));
+            new Vector2(LIST.width + 34f, LIST.height + 24f), new Vector2(0, 1), new Vector3(LIST.x - 12f, LIST.yMax + 12f, 0.5f));
         panel.color = Color.white;
         var listObj = new GameObject("GalleryList", root.transform);
         listObj.transform.localPosition = new Vector3(LIST.x, LIST.yMax, 0f);
@@ -65,9 +65,27 @@ public static class UiGallery
         area.width = LIST.width;
         area.visibleAreaLength = LIST.height;
         listObj.AddComponent<BoxCollider>();
+        // the bar hangs beside the list, outside the list's clip
+        var barHolder = new GameObject("ListSide", root.transform);
+        barHolder.transform.localPosition = listObj.transform.localPosition;
+        area.scrollBar = ScrollBarFor(barHolder.transform);
         listObj.AddComponent(new GalleryList { itemGapVertical = 6f });
 
         root.AddComponent(new Director { bar = bar });
+    }
+
+    /// <summary>A slim bar beside the list: its track and its thumb (the list puts it at its right edge).</summary>
+    static ScrollBar ScrollBarFor(Transform parent)
+    {
+        var obj = new GameObject("ScrollBar", parent);
+        obj.transform.localPosition = new Vector3(LIST.width + BaseVerticalScrollingList.SCROLL_BAR_GAP, 0f, -0.2f);
+        var track = UiKit.Sliced(obj.transform, "Track", UiKit.SpriteName("scroll_bar_track", "white"), new Vector2(7f, LIST.height), new Vector2(0, 1), Vector3.Zero);
+        var thumb = UiKit.Sliced(obj.transform, "Thumb", UiKit.SpriteName("scroll_bar_thumb", "white"), new Vector2(7f, 40f), new Vector2(0, 1), new Vector3(0f, 0f, -0.05f));
+        var bar = obj.AddComponent<ScrollBar>();
+        bar.track = track;
+        bar.thumb = thumb;
+        bar.length = LIST.height;
+        return bar;
     }
 
     static void Backdrop(Transform parent)

@@ -184,4 +184,16 @@ public sealed class CalloutTests : UiTest
         Assert.Same(c.GetComponent<BoxCollider>(), HitTest.Frontmost(centre));
         Assert.Same(Callouts.clickShield.GetComponent<BoxCollider>(), HitTest.Frontmost(new Vector2(20, 20)));
     }
+
+    [Fact]
+    public void A_callout_over_a_popups_darkness_takes_its_own_touches()
+    {
+        PopupManager.Instance.ShowPopupOnStack<PopupMessageOneButton>(new PopupDataMessageOneButton("Popup", "Text", UiTransitionType.None), true, 0.8f, 0f);
+        var c = CalloutManager.ShowCalloutSimpleText("Over the darkness", 180, 60, "Over", false, CalloutDirection.DIRECTION_UP, null, 0f);
+        Step();
+        var centre = new Vector2(c.transform.position.X + c.width / 2f, c.transform.position.Y - c.height / 2f);
+        Assert.Same(c.GetComponent<BoxCollider>(), HitTest.Frontmost(centre));
+        Tap(centre);
+        Assert.False(Callouts.calloutIsShowing);
+    }
 }
