@@ -31,8 +31,11 @@ public sealed class ListTutorialListItem : BaseListItem
         var iconObj = new GameObject("Icon", root.transform);
         iconObj.transform.localPosition = new Vector3(36f, -HEIGHT / 2f, -0.1f);
         var icon = UiKit.Sprite(iconObj, "white");
-        var title = UiKit.Text(root.transform, "Title", new Vector3(68f, -24f, -0.1f), "", FontStyle.Bold, 17f, UiKit.TEXT_TITLE, TextAlignment.MiddleLeft);
-        var desc = UiKit.Text(root.transform, "Description", new Vector3(68f, -54f, -0.1f), "", FontStyle.Regular, 14f, UiKit.TEXT_DARK, TextAlignment.MiddleLeft);
+        // left-aligned in a box from x 68 to 16 short of the right edge, the description wrapped in it
+        const float TEXT_WIDTH = WIDTH - 68f - 16f;
+        var title = UiKit.Text(root.transform, "Title", new Vector3(68f + TEXT_WIDTH / 2f, -24f, -0.1f), "", FontStyle.Bold, 17f, UiKit.TEXT_TITLE, TextAlignment.MiddleLeft);
+        title.rectWidth = TEXT_WIDTH;
+        var desc = UiKit.Text(root.transform, "Description", new Vector3(68f + TEXT_WIDTH / 2f, -54f, -0.1f), "", FontStyle.Regular, 14f, UiKit.TEXT_DARK, TextAlignment.MiddleLeft, TEXT_WIDTH);
         root.AddComponent(new ListTutorialListItem { bgSprite = bg, iconSprite = icon, titleLabel = title, descLabel = desc });
         return root;
     }

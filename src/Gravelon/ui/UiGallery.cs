@@ -141,8 +141,8 @@ public static class UiGallery
 
         public override void OnStarted()
         {
-            CalloutManager.ShowCalloutSimpleText("Tap to dig through the layer!", GOLD_BUTTON.X, GOLD_BUTTON.Y - 26f, "Gallery tip", false,
-                CalloutDirection.DIRECTION_DOWN, null, 0f);
+            CalloutManager.ShowCalloutOneButtonTutorial("Tap Dig! to break through the layer and collect its coins.", TutorialType.NOT_SET,
+                GOLD_BUTTON.X, GOLD_BUTTON.Y - 26f, "Gallery tip", false, CalloutDirection.DIRECTION_DOWN, null);
         }
 
         public override void Tick()

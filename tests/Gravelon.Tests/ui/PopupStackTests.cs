@@ -129,6 +129,8 @@ public sealed class PopupStackTests : UiTest
         var pm = PopupManager.Instance;
         Show("Below");
         var top = Show("Top");
+        Assert.Equal("OK", top.buttonOk!.GetComponent<ButtonCaption>()!.text);
+        Assert.Equal(620f, top.CalculateFullScreenPopupHeightToUse());
         Step();
         top.buttonOk!.uiItem!.SimulateClick();
         top.buttonOk!.uiItem!.SimulateClick();
