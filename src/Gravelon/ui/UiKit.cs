@@ -182,7 +182,7 @@ public static class UiKit
         box.SetRect(new Vector2(w, h), new Vector2(0, 1));
     }
 
-    /// <summary>The height a label takes (at least one line, so an empty text keeps its place).</summary>
+    /// <summary>The height a label takes; an empty text takes none.</summary>
     public static float HeightOf(Label label) => label.text.Length == 0 ? 0f : label.preferredHeight;
 
     /// <summary>Puts a label's text block with its top edge at local y = -top and its centre at x.</summary>
