@@ -9,10 +9,13 @@ public partial class PlayerDataManager
     // ---- achievements ---------------------------------------------------------------------------
     // The achievement manager (created on first use with this manager, kept for the run) is not
     // built yet: caching, the progress check after a statistic changed and the sync report do nothing.
+    // Which statistics would be checked is announced to the seam's listener (tests).
+
+    internal static Action<int>? s_AchievementProgressChecked;
 
     void AchievementsCacheValues(List<DataAchievement> achievementDataList) { }
 
-    void AchievementsCheckProgress(int gameStatType) { }
+    void AchievementsCheckProgress(int gameStatType) => s_AchievementProgressChecked?.Invoke(gameStatType);
 
     void AchievementsRecordSyncSuccess(string achievementId) { }
 
@@ -45,5 +48,9 @@ public partial class PlayerDataManager
     /// </summary>
     internal static Func<ClickGame, bool> awayCoinsHaveBeenCalculatedAtLeastOnce = static _ => false;
 
-    static void ResetSeams() => awayCoinsHaveBeenCalculatedAtLeastOnce = static _ => false;
+    static void ResetSeams()
+    {
+        awayCoinsHaveBeenCalculatedAtLeastOnce = static _ => false;
+        s_AchievementProgressChecked = null;
+    }
 }
