@@ -44,25 +44,59 @@ public sealed class StartupWindowTests : IDisposable
         Assert.Contains("5: " + GameScenePlaceholder.LOG_LINE, lines);
     }
 
-    [Fact]
-    public void In_the_window_a_logo_shows_between_black_fades()
+    /// <summary>
+    /// How much of a logo texture the screenshot shows where the splash puts it (240 x 150 units
+    /// about the centre): the share of its opaque pixels, sampled on a grid, whose screen colour is
+    /// the texture colour darkened by one common amount (the overlay's alpha), at least 60 % bright.
+    /// </summary>
+    static double LogoMatch(SKBitmap shot, string texture)
     {
-        int[] shots = { 1, 45, 60, 90, 120 };
-        var args = new List<string> { "--frames", "130", "--screenshot", "shot.png" };
+        var path = Path.Combine(WindowTestRunner.repoRoot, "assets", "Resources", "Textures", texture + ".png");
+        using var logo = SKBitmap.Decode(path);
+        var samples = new List<(SKColor tex, SKColor screen)>();
+        for (int ty = 4; ty < logo.Height; ty += 6)
+        for (int tx = 4; tx < logo.Width; tx += 6)
+        {
+            var t = logo.GetPixel(tx, ty);
+            if (t.Alpha < 255 || t.Red + t.Green + t.Blue < 150) continue;
+            // the texture's own pixels: 2 per unit, y down; the logo's lower-left corner at (60, 245)
+            var screen = WindowTestRunner.PixelAt(shot, LOGO.x + (tx + 0.5f) / 2f, LOGO.y + (logo.Height - ty - 0.5f) / 2f);
+            samples.Add((t, screen));
+        }
+        if (samples.Count == 0) return 0;
+        var ratios = samples.Select(p => (p.screen.Red + p.screen.Green + p.screen.Blue) / (double)(p.tex.Red + p.tex.Green + p.tex.Blue)).OrderBy(r => r).ToArray();
+        double k = ratios[ratios.Length / 2];
+        if (k < 0.6) return 0;
+        int matching = samples.Count(p =>
+            Math.Abs(p.screen.Red - k * p.tex.Red) <= 40 &&
+            Math.Abs(p.screen.Green - k * p.tex.Green) <= 40 &&
+            Math.Abs(p.screen.Blue - k * p.tex.Blue) <= 40);
+        return matching / (double)samples.Count;
+    }
+
+    [Fact]
+    public void In_the_window_the_first_logo_fades_in_from_black()
+    {
+        // at 60 frames a second the logo comes out of the black from frame 7 on
+        int[] shots = Enumerable.Range(0, 16).Select(i => 1 + i * 3).ToArray();
+        var args = new List<string> { "--frames", "50", "--screenshot", "shot.png" };
         foreach (var k in shots) { args.Add("--screenshot-at"); args.Add(k.ToString(System.Globalization.CultureInfo.InvariantCulture)); }
         var result = mRunner.RunWindow(args.ToArray());
         Assert.True(result.exitCode == 0, result.ToString());
 
-        int LitPixels(int frame)
+        double Match(int frame)
         {
             using var shot = mRunner.Screenshot($"shot-{frame}.png");
-            int dark = WindowTestRunner.CountNear(shot, LOGO, SKColors.Black, 30);
-            int all = WindowTestRunner.CountNear(shot, LOGO, SKColors.Black, 255);
-            return all - dark;
+            return LogoMatch(shot, "company_logo_2x");
         }
 
-        Assert.True(LitPixels(1) < 50, "the first frame is behind the black overlay");
-        int best = shots.Skip(1).Max(LitPixels);
-        Assert.True(best > 5000, $"no logo on screen (at most {best} lit pixels)");
+        using (var first = mRunner.Screenshot("shot-1.png"))
+        {
+            var screen = new Rect(0, 0, 360, 640);
+            int all = WindowTestRunner.CountNear(first, screen, SKColors.Black, 255);
+            Assert.Equal(all, WindowTestRunner.CountNear(first, screen, SKColors.Black, 8)); // all black
+        }
+        var matches = shots.Skip(1).Select(Match).ToArray();
+        Assert.True(matches.Max() > 0.8, "no logo on screen: " + string.Join(" ", matches.Select(m => m.ToString("0.00"))));
     }
 }
