@@ -13,17 +13,12 @@ public sealed class StartupWindowTests : IDisposable
 
     readonly WindowTestRunner mRunner = new();
 
-    public StartupWindowTests()
-    {
-        mRunner.environment["GRAVELON_START_SCENE"] = SceneStartup.SCENE_NAME;
-    }
-
     public void Dispose() => mRunner.Dispose();
 
     string[] RunHeadless(int frames)
     {
         var log = mRunner.PathOf($"session-{frames}.log");
-        var result = mRunner.RunPlain("--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--log", log);
+        var result = mRunner.RunPlain("--scene", SceneStartup.SCENE_NAME, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--log", log);
         Assert.True(result.exitCode == 0, result.ToString());
         return File.ReadAllLines(log);
     }
@@ -79,7 +74,7 @@ public sealed class StartupWindowTests : IDisposable
     {
         // at 60 frames a second the logo comes out of the black from frame 7 on
         int[] shots = Enumerable.Range(0, 16).Select(i => 1 + i * 3).ToArray();
-        var args = new List<string> { "--frames", "50", "--screenshot", "shot.png" };
+        var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", "50", "--screenshot", "shot.png" };
         foreach (var k in shots) { args.Add("--screenshot-at"); args.Add(k.ToString(System.Globalization.CultureInfo.InvariantCulture)); }
         var result = mRunner.RunWindow(args.ToArray());
         Assert.True(result.exitCode == 0, result.ToString());
