@@ -42,6 +42,25 @@ public class EngineReadsAssetsTests
     }
 
     [Theory]
+    [MemberData(nameof(AtlasNames))]
+    public void Sprites_keep_two_pixels_apart_and_inside_the_texture(string name)
+    {
+        var atlas = ReadAtlas(name);
+        var rects = atlas.sprites.Select(s => (s.name, x0: s.x - 2, y0: s.y - 2, x1: s.x + s.w + 2, y1: s.y + s.h + 2)).ToList();
+        foreach (var r in rects)
+            Assert.True(r.x0 >= 0 && r.y0 >= 0 && r.x1 <= atlas.textureWidth && r.y1 <= atlas.textureHeight, $"{r.name} has no room for its padding");
+        // Sweep by x so the check stays quick for the big atlas.
+        rects.Sort((a, b) => a.x0.CompareTo(b.x0));
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count && rects[j].x0 < rects[i].x1; j++)
+            {
+                var a = rects[i]; var b = rects[j];
+                bool overlap = a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
+                Assert.False(overlap, $"{a.name} and {b.name} share padding");
+            }
+    }
+
+    [Theory]
     [MemberData(nameof(SkeletonNames))]
     public void Every_skin_and_animation_of_the_skeleton_draws_sprites_of_its_atlas(string name)
     {
