@@ -57,10 +57,10 @@ public sealed class PlanetPalette
         new()
         {
             planetName = "Mercury",
-            ground = new[] { Hex(0xa89a88), Hex(0xb8875a), Hex(0x8c8a86), Hex(0xc8b89a), Hex(0x76747a), Hex(0x9c8c7c), Hex(0x605c5a), Hex(0x7a6e66) },
+            ground = new[] { Hex(0xa89a88), Hex(0x9c8a7e), Hex(0x8c8a86), Hex(0xc8b89a), Hex(0x76747a), Hex(0x9c8c7c), Hex(0x605c5a), Hex(0x7a6e66) },
             textures = STANDARD,
             accents = new[] { Hex(0x6e6050), Hex(0x7c5430), Hex(0xe4e0da), Hex(0x94826a), Hex(0x4a484e), Hex(0xf4ece0), Hex(0xe8eef4), Hex(0xffb070) },
-            obsidian = Hex(0x222028), obsidianGlow = Hex(0xffa040), background = Hex(0x3e3630), wall = Hex(0x6a6058),
+            obsidian = Hex(0x222028), obsidianGlow = Hex(0xffa040), background = Hex(0x352c2a), wall = Hex(0x7a6a5e),
         },
         new()
         {
