@@ -8,8 +8,8 @@ namespace Gravelon.Desktop;
 /// </summary>
 public static class Program
 {
-    /// <summary>The scene the game opens with.</summary>
-    const string START_SCENE = DemoScene.NAME;
+    /// <summary>The scene the game opens with (GRAVELON_START_SCENE=Startup opens the game's start-up scene).</summary>
+    static readonly string START_SCENE = Environment.GetEnvironmentVariable("GRAVELON_START_SCENE") ?? DemoScene.NAME;
 
     public static int Main(string[] args)
     {
@@ -47,8 +47,9 @@ public static class Program
     static void InstallModules()
     {
         RaylibSoundBackend.Install();
-        // link opener: Application.linkOpener keeps its recording stand-in until a real one is set here
+        Application.linkOpener = new SystemLinkOpener();
         DemoScene.Register();
+        FrameSetup.Install();
     }
 
     /// <summary>Runs on the fresh engine, before the first frame.</summary>

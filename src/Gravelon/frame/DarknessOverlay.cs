@@ -32,13 +32,5 @@ public static class DarknessOverlay
     }
 
     /// <summary>Tweens the overlay's colour to the given one with the default easing.</summary>
-    public static Tween FadeTo(QuadRenderer overlay, Color to, float seconds)
-    {
-        var from = Color.clear;
-        return Tweens.Value(() => 0f, t => overlay.color = Lerp(from, to, t), 1f, seconds, overlay.gameObject)
-            .OnStart(() => from = overlay.color);
-    }
-
-    static Color Lerp(Color a, Color b, float t) =>
-        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
+    public static Tween FadeTo(QuadRenderer overlay, Color to, float seconds) => Tweens.Color(overlay, to, seconds);
 }

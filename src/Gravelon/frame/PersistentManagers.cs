@@ -29,6 +29,8 @@ public static class PersistentManagers
         Create<SpriteCollectionManager>(),
         StopIf(static () => PlayerDataManager.exists, PLAYER_DATA_MANAGER_ALREADY_EXISTS),
         Create<SceneManagerVrn>(),
+        new("Loading UiSpriteCollection", static _ => SpriteCollectionManager.Instance.LoadSpriteCollection(
+            SpriteCollectionType.Ui, "UiSpriteCollection", "white", "GameHud", "2dUi")),
         new(DONE, static _ => { }),
     };
 

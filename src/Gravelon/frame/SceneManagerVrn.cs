@@ -25,7 +25,6 @@ public sealed class SceneManagerVrn : PersistentSingleton<SceneManagerVrn>
     bool mInTransition;
     readonly bool mUseSceneTransitions = true;
 
-
     /// <summary>True from a change request until the new scene is fully visible.</summary>
     public bool inTransition => mInTransition;
 

@@ -86,6 +86,8 @@ public sealed class StartupTests : FrameTest
         Assert.Equal(PersistentManagers.order.Count(r => r.logLine != null), creation.Length);
         Assert.Equal(PersistentManagers.DONE, creation[^1]);
         Assert.Same(startup.persistentParent!.transform, SceneManagerVrn.Instance.transform.parent);
+        Assert.Same(startup.persistentParent!.transform, SpriteCollectionManager.Instance.transform.parent);
+        Assert.Equal("UiSpriteCollection", SpriteCollectionManager.Instance.GetSpriteCollection(SpriteCollectionType.Ui).name);
     }
 
     [Fact]

@@ -62,6 +62,7 @@ public class NrbfRoundTripTests
         var bytes = new NrbfWriter().ToArray(ProbeGraphs.SaveLike());
         Assert.Equal(1, Occurrences(bytes, Encoding.UTF8.GetBytes("ProbeItem\u0008\u0000\u0000\u0000"))); // name and member count
         Assert.Equal(1, Occurrences(bytes, Encoding.UTF8.GetBytes("ProbeLeaf\u0005\u0000\u0000\u0000")));
+        Assert.Equal(1, Occurrences(bytes, Encoding.UTF8.GetBytes("ProbeFlat\u0005\u0000\u0000\u0000")));
     }
 
     [Theory]

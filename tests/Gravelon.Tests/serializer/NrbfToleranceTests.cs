@@ -114,13 +114,23 @@ public class NrbfToleranceTests
     }
 
     [Fact]
-    public void A_shared_object_is_read_as_one_object()
+    public void An_object_shared_in_the_stream_is_read_as_equal_records()
     {
-        var shared = new ProbeLeaf { id = 3 };
+        var shared = new ProbeLeaf { id = 3, numbers = new List<int> { 4 } };
         var bytes = ProbeGraphs.ReferenceSerialize(new ProbeItem { leaf = shared, leaves = new List<ProbeLeaf> { shared, shared } });
         var back = NrbfReader.Read<ProbeItem>(bytes);
-        Assert.Same(back.leaf, back.leaves![0]);
-        Assert.Same(back.leaf, back.leaves[1]);
+        Assert.All(back.leaves!, l => Assert.Equal(ProbeGraphs.Dump(back.leaf), ProbeGraphs.Dump(l)));
+        Assert.NotSame(back.leaves![0], back.leaves[1]);
+    }
+
+    [Fact]
+    public void Many_references_to_one_object_cannot_multiply_past_what_the_input_could_hold()
+    {
+        // each level holds the one below twice: 2^30 records from a few hundred bytes
+        var node = new ProbeNode { value = 0 };
+        for (int i = 1; i < 30; i++) node = new ProbeNode { value = i, next = node, children = new List<ProbeNode> { node } };
+        var bytes = ProbeGraphs.ReferenceSerialize(node);
+        Assert.Throws<NrbfReadException>(() => NrbfReader.Read<ProbeNode>(bytes));
     }
 
     public static TheoryData<string, Type, byte[]> Unreadable()

@@ -13,6 +13,7 @@ internal sealed class ProbeBinder : SerializationBinder
 {
     static readonly Dictionary<string, Type> s_ByName = new()
     {
+        ["ProbeFlat"] = typeof(ProbeFlat),
         ["ProbeLeaf"] = typeof(ProbeLeaf),
         ["ProbeItem"] = typeof(ProbeItem),
         ["ProbeRoot"] = typeof(ProbeRoot),

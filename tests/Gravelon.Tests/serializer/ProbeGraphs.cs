@@ -51,6 +51,8 @@ internal static class ProbeGraphs
             stamps = new List<DateTime> { DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc), CLOSED, DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc) },
             names = new List<string> { "a", "b", new string("a".ToCharArray()), null!, new string("0f1e2d3c4b5a69788796a5b4c3d2e1f0".ToCharArray()) },
             keyBindings = "",
+            drop = new ProbeFlat { defId = -1, note = "leaf-a", timeStarted = CLOSED, timeRemainingS = 300f },
+            progress = new List<ProbeFlat> { new() { defId = 0, unlocked = true, note = null }, null!, new() { defId = 2, note = "gold", timeRemainingS = -0.5f } },
         };
     }
 
@@ -79,6 +81,8 @@ internal static class ProbeGraphs
             stamps = new List<DateTime> { CLOSED },
             names = new List<string> { "x", "y" },
             keyBindings = "",
+            drop = new ProbeFlat { timeStarted = CLOSED, timeRemainingS = 120.5f },
+            progress = Enumerable.Range(0, 60).Select(i => new ProbeFlat { defId = i, unlocked = i % 3 == 0, timeStarted = CLOSED.AddSeconds(i) }).ToList(),
         };
     }
 

@@ -6,6 +6,17 @@ namespace Gravelon.Tests;
 // Record classes of the serializer tests. They carry [Serializable] and public fields so that the
 // reference formatter can read and write the very same classes (through ProbeBinder's bare names).
 
+/// <summary>Primitives and texts only, like a save's progress records: written in place.</summary>
+[Serializable]
+public sealed class ProbeFlat
+{
+    public int defId;
+    public bool unlocked;
+    public string? note;
+    public DateTime timeStarted;
+    public float timeRemainingS;
+}
+
 [Serializable]
 public sealed class ProbeLeaf
 {
@@ -49,6 +60,8 @@ public sealed class ProbeRoot
     public List<DateTime>? stamps;
     public List<string>? names;
     public string? keyBindings;
+    public ProbeFlat? drop;
+    public List<ProbeFlat>? progress;
 }
 
 /// <summary>A record that may hold itself: for cycles and depth.</summary>
@@ -65,6 +78,13 @@ internal static class ProbeRecords
     [ModuleInitializer]
     internal static void Register()
     {
+        NrbfSchemaTable.Define("ProbeFlat", () => new ProbeFlat())
+            .Int32("defId", r => r.defId, (r, v) => r.defId = v)
+            .Bool("unlocked", r => r.unlocked, (r, v) => r.unlocked = v)
+            .String("note", r => r.note, (r, v) => r.note = v)
+            .DateTime("timeStarted", r => r.timeStarted, (r, v) => r.timeStarted = v)
+            .Single("timeRemainingS", r => r.timeRemainingS, (r, v) => r.timeRemainingS = v)
+            .Register();
         NrbfSchemaTable.Define("ProbeLeaf", () => new ProbeLeaf())
             .Int32("id", r => r.id, (r, v) => r.id = v)
             .Double("value", r => r.value, (r, v) => r.value = v)
@@ -100,6 +120,8 @@ internal static class ProbeRecords
             .List<DateTime>("stamps", r => r.stamps, (r, v) => r.stamps = v)
             .List<string>("names", r => r.names, (r, v) => r.names = v)
             .String("keyBindings", r => r.keyBindings, (r, v) => r.keyBindings = v)
+            .Record("drop", r => r.drop, (r, v) => r.drop = v)
+            .List<ProbeFlat>("progress", r => r.progress, (r, v) => r.progress = v)
             .Register();
         NrbfSchemaTable.Define("ProbeNode", () => new ProbeNode())
             .Int32("value", r => r.value, (r, v) => r.value = v)

@@ -103,7 +103,7 @@ public sealed class NrbfClassBuilder<T> where T : class
     {
         if (!IsBareName(mWireName))
             throw new InvalidOperationException($"\"{mWireName}\" is not a bare class name (letters, digits, '_', '.', '+', '`')");
-        var schema = new NrbfClassSchema(mWireName, typeof(T), () => mCreate(), mMembers.ToArray());
+        var schema = new NrbfClassSchema(mWireName, typeof(T), mCreate, mMembers.ToArray());
         NrbfSchemaTable.Add(schema);
         return schema;
     }

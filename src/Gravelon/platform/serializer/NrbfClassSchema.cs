@@ -12,6 +12,7 @@ public sealed class NrbfClassSchema
         this.clrType = clrType;
         this.create = create;
         this.members = members;
+        isFlat = members.All(m => m.kind != NrbfFieldKind.Record && m.kind != NrbfFieldKind.List);
     }
 
     public string wireName { get; }
@@ -23,6 +24,9 @@ public sealed class NrbfClassSchema
     internal int index { get; set; }
 
     NrbfMemberAccess[]? mAccesses;
+
+    /// <summary>Only primitives and texts: nothing in it refers forward, so the writer may put it in place.</summary>
+    internal bool isFlat { get; }
 
     /// <summary>The members' typed accesses, in stored order.</summary>
     internal NrbfMemberAccess[] accesses => mAccesses ??= members.Select(m => m.access).ToArray();

@@ -11,9 +11,14 @@ namespace Gravelon.Platform;
 /// header -1, version 1.0), one library record for our record classes, the records with member names
 /// and types (later objects of a class by reference to the first one's metadata), the system library's
 /// generic lists with <c>_items</c>, <c>_size</c> and <c>_version</c>, texts written once and then
-/// referenced, and the message end. Objects are numbered from 1 in each message; nested objects are
-/// referenced where they are met and written after their parent, as the reference formatter does.
-/// A writer keeps its buffer and tables between messages; it is not for use by two threads at once
+/// referenced, and the message end. Objects are numbered from 1 in each message.
+/// Lists, element arrays and records that hold lists or records are referenced where they are met and
+/// written after their parent, as the reference formatter does; a record of primitives and texts alone
+/// (every progress record of a save) is written in place, which the format allows and which saves the
+/// reader a reference per record. Members holding a record or a list are declared of the format's
+/// Object type: the value's own record names its class, and a reader parses no type name per member.
+/// The records of the game are trees: an object met twice is written twice, and a cycle ends at the
+/// depth limit. A writer keeps its buffer and tables between messages; it is not for use by two threads at once
 /// (<see cref="shared"/> hands each thread its own).
 /// </summary>
 public sealed class NrbfWriter
@@ -267,6 +272,11 @@ public sealed class NrbfWriter
         }
         var schema = value.GetType() == declared.clrType ? declared : SchemaOf(value.GetType());
         int id = mNextId++;
+        if (schema.isFlat)
+        {
+            WriteRecord(value, schema, id, depth + 1);
+            return;
+        }
         WriteReference(id);
         Enqueue(PendingKind.Record, value, schema, id, depth + 1);
     }
@@ -351,6 +361,11 @@ public sealed class NrbfWriter
             if (nulls > 0) { WriteNulls(nulls); nulls = 0; }
             var schema = item.GetType() == declared.clrType ? declared : SchemaOf(item.GetType());
             int itemId = mNextId++;
+            if (schema.isFlat)
+            {
+                WriteRecord(item, schema, itemId, depth + 1);
+                continue;
+            }
             WriteReference(itemId);
             Enqueue(PendingKind.Record, item, schema, itemId, depth + 1);
         }
@@ -460,7 +475,7 @@ public sealed class NrbfWriter
     }
 
     /// <summary>Everything of a class record after its object id: name, member names, member types, library.</summary>
-    byte[] BuildClassInfo(NrbfClassSchema schema)
+    static byte[] BuildClassInfo(NrbfClassSchema schema)
     {
         var b = new MetaBuilder();
         var members = schema.members;
@@ -472,8 +487,7 @@ public sealed class NrbfWriter
             b.Byte(m.kind switch
             {
                 NrbfFieldKind.String => NrbfWire.BT_STRING,
-                NrbfFieldKind.Record => NrbfWire.BT_CLASS,
-                NrbfFieldKind.List => NrbfWire.BT_SYSTEM_CLASS,
+                NrbfFieldKind.Record or NrbfFieldKind.List => NrbfWire.BT_OBJECT,
                 _ => NrbfWire.BT_PRIMITIVE,
             });
         }
@@ -481,12 +495,7 @@ public sealed class NrbfWriter
         {
             switch (m.kind)
             {
-                case NrbfFieldKind.String: break;
-                case NrbfFieldKind.Record:
-                    b.Text(m.access.recordSchema!.wireName);
-                    b.Int32(NrbfWire.LIBRARY_ID);
-                    break;
-                case NrbfFieldKind.List: b.Text(ListTypeName(m.access.listShape!)); break;
+                case NrbfFieldKind.String or NrbfFieldKind.Record or NrbfFieldKind.List: break;
                 default: b.Byte(NrbfWire.PrimitiveCode(m.kind)); break;
             }
         }
