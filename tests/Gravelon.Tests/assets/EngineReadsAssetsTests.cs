@@ -97,6 +97,34 @@ public class EngineReadsAssetsTests
     }
 
     [Fact]
+    public void The_engine_poses_the_characters_as_the_generator_previews_them()
+    {
+        // The review sheets are drawn by the generator's own posing; the game must pose the bones the same way.
+        foreach (var model in Gravelon.Tools.Characters.Skeletons())
+        {
+            var data = ReadSkeleton(model.name);
+            foreach (var (anim, a) in model.animations)
+                for (int k = 0; k < 4; k++)
+                {
+                    float t = a.duration * (k + 0.37f) / 4;
+                    var skeleton = new Skeleton(data);
+                    skeleton.SetToSetupPose();
+                    var state = new AnimationState(data);
+                    state.SetAnimation(0, anim, true);
+                    state.Update(t);
+                    state.Apply(skeleton);
+                    skeleton.UpdateWorldTransform();
+                    foreach (var (bone, p) in model.BonePositions(anim, t))
+                    {
+                        var q = skeleton.GetBonePosition(bone);
+                        Assert.True(Math.Abs(q.X - p.X) < 0.05f && Math.Abs(q.Y - p.Y) < 0.05f,
+                            $"{model.name} {anim} at {t:0.000} s: bone {bone} at ({q.X:0.00}, {q.Y:0.00}) in the game, ({p.X:0.00}, {p.Y:0.00}) in the preview");
+                    }
+                }
+        }
+    }
+
+    [Fact]
     public void The_prospector_holds_every_pickaxe_in_every_skin()
     {
         var data = ReadSkeleton("prospector");
