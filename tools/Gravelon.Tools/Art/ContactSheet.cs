@@ -127,10 +127,11 @@ public static class ContactSheet
         for (int y = 0; y < h + 512; y += PlanetSprites.BG_H) Put($"planet{planet:00}_dirt_bg_00", w / 2f, y + PlanetSprites.BG_H / 2f);
         float topY = 560;
         const int n = 8, layers = 9;
+        var pal = PlanetPalette.ALL[planet];
         float gx = PlanetSprites.BLOCK_W / 2f, gy = PlanetSprites.TOP_H / 2f, layerGap = PlanetSprites.SIDE_H;
         for (int i = layers - 1; i >= 0; i--)
         {
-            int tile = i == 3 ? 9 : i == 7 ? 8 : (i * 3 + 1) % 8;
+            int tile = i == 3 ? pal.obsidianTileId : i == 7 ? pal.coreSampleTileId : (i * 3 + 1) % pal.numGroundTiles;
             for (int sum = 2 * n; sum >= 0; sum--)
                 for (int r = 0; r <= n; r++)
                 {

@@ -22,7 +22,7 @@ public static class PlanetSprites
     {
         var pal = PlanetPalette.ALL[planet];
         var list = new List<SpriteRecipe>();
-        for (int t = 0; t < PlanetPalette.NUM_TILE_TYPES; t++)
+        for (int t = 0; t <= pal.obsidianTileId; t++)
         {
             int tile = t;
             string name = $"planet_{planet}_isotile_{t:00}";
@@ -105,7 +105,7 @@ public static class PlanetSprites
             c.DrawPath(top, p);
         }
         c.Restore();
-        using var edge = Stroke(WithAlpha(Darken(pal.ground[Math.Min(tile, 7)], 0.5f), 70), 1.2f);
+        using var edge = Stroke(WithAlpha(Darken(pal.ground[pal.GroundLook(Math.Min(tile, pal.numGroundTiles - 1))], 0.5f), 70), 1.2f);
         c.DrawPath(top, edge);
     }
 
@@ -117,22 +117,23 @@ public static class PlanetSprites
         var matrix = FaceMatrix(f, ox, oy);
         c.Save();
         c.ClipPath(path, SKClipOperation.Intersect, true);
-        if (tile == PlanetPalette.OBSIDIAN_TILE_ID) Obsidian(c, pal, f, path, matrix, rng, s);
-        else if (tile == PlanetPalette.CORE_SAMPLE_TILE_ID) CoreSampleFace(c, pal, f, path, matrix, rng, s);
+        if (tile == pal.obsidianTileId) Obsidian(c, pal, f, path, matrix, rng, s);
+        else if (tile == pal.coreSampleTileId) CoreSampleFace(c, pal, f, path, matrix, rng, s);
         else Ground(c, pal, tile, f, path, matrix, rng, s, detail);
         c.Restore();
     }
 
     static void Ground(SKCanvas c, PlanetPalette pal, int tile, Face f, SKPath path, SKMatrix m, Rng rng, float s, float detail)
     {
-        var baseCol = Shaded(pal.ground[tile], s);
+        int look = pal.GroundLook(tile);
+        var baseCol = Shaded(pal.ground[look], s);
         var b = path.Bounds;
         using (var p = Vertical(b, Lighten(baseCol, 0.08f), Darken(baseCol, 0.08f))) c.DrawPath(path, p);
-        var accent = Shaded(pal.accents[tile], s * 0.6f);
+        var accent = Shaded(pal.accents[look], s * 0.6f);
         c.Save();
         c.Concat(m);
         int n(int k) => Math.Max(1, (int)(k * detail));
-        switch (pal.textures[tile])
+        switch (pal.textures[look])
         {
             case PlanetPalette.Texture.Soil:
                 for (int i = 0; i < n(70); i++)
@@ -363,7 +364,7 @@ public static class PlanetSprites
     static void Edges(SKCanvas c, PlanetPalette pal, int tile, float ox, float oy, bool full)
     {
         float hw = BLOCK_W / 2f, ht = TOP_H / 2f;
-        var col = tile == PlanetPalette.OBSIDIAN_TILE_ID ? pal.obsidian : tile == PlanetPalette.CORE_SAMPLE_TILE_ID ? Hex(0x6a7480) : pal.ground[tile];
+        var col = tile == pal.obsidianTileId ? pal.obsidian : tile == pal.coreSampleTileId ? Hex(0x6a7480) : pal.ground[pal.GroundLook(tile)];
         using (var hi = Stroke(WithAlpha(Lighten(col, 0.55f), 200), 2f))
         {
             using var front = Line((ox - hw + 1, oy + ht), (ox, oy + TOP_H - 0.5f), (ox + hw - 1, oy + ht));
@@ -393,7 +394,7 @@ public static class PlanetSprites
         float y = shaft.Top;
         for (int i = 0; y < shaft.Bottom; i++)
         {
-            using var band = Fill(Darken(pal.ground[i % PlanetPalette.NUM_GROUND_TILES], 0.35f));
+            using var band = Fill(Darken(pal.ground[i % PlanetPalette.NUM_GROUND_LOOKS], 0.35f));
             c.DrawRect(shaft.Left, y, shaft.Width, 15, band);
             y += 15;
         }
