@@ -129,7 +129,7 @@ public class EngineReadsAssetsTests
     {
         var data = ReadSkeleton("prospector");
         foreach (var skin in data.skinNames)
-            for (int p = 0; p < 8; p++)
+            for (int p = 0; p < 14; p++)
             {
                 var skeleton = new Skeleton(data);
                 skeleton.SetSkin(skin);

@@ -14,13 +14,14 @@ public static class CharacterArt
 
     public static readonly SKColor SKIN = Hex(0xf6c69a);
 
-    public enum Headgear { HardHat, Bubble, Diving, Crown, None, Beanie }
+    public enum Headgear { HardHat, Bubble, Diving, Crown, None, Beanie, Cowboy, Pirate, Ninja, Knight, Wizard }
     public enum HeadKind { Human, Dwarf, Mole, Robot, Alien, Golem, Lady }
-    public enum Tool { Pickaxe, Shovel, Drill, Hammer, Jackhammer }
+    public enum Tool { Pickaxe, Shovel, Drill, Hammer, Jackhammer, Anchor, Shuriken, Sword, Axe, Staff, Trident, Lasso }
+    public enum Pattern { None, Stripes, Plaid }
 
     /// <summary>How a character dresses: the prospector's skins and each digger's look.</summary>
     public sealed record Outfit(SKColor shirt, SKColor trousers, SKColor boots, SKColor hat, Headgear headgear,
-        HeadKind head = HeadKind.Human, SKColor? skin = null, SKColor? hair = null, bool overalls = true)
+        HeadKind head = HeadKind.Human, SKColor? skin = null, SKColor? hair = null, bool overalls = true, Pattern pattern = Pattern.None)
     {
         public SKColor skinColor => skin ?? SKIN;
         public SKColor hairColor => hair ?? Hex(0x6a4028);
@@ -77,6 +78,16 @@ public static class CharacterArt
         torso.CubicTo(36, 46, 16, 46, 8, 40);
         torso.Close();
         Toy(c, torso, o.shirt, 3, 0, 0.3f);
+        if (o.pattern != Pattern.None)
+        {
+            c.Save();
+            c.ClipPath(torso, SKClipOperation.Intersect, true);
+            using var line = Stroke(WithAlpha(o.pattern == Pattern.Stripes ? SKColors.White : Darken(o.shirt, 0.55f), 200), o.pattern == Pattern.Stripes ? 4 : 3);
+            for (int y = 8; y < 46; y += 8) c.DrawLine(0, y, BODY_W, y, line);
+            if (o.pattern == Pattern.Plaid) for (int x = 10; x < 46; x += 9) c.DrawLine(x, 0, x, BODY_H, line);
+            c.Restore();
+            using (var st = Stroke(OutlineOf(o.shirt), 3)) c.DrawPath(torso, st);
+        }
         if (o.overalls)
         {
             c.Save();
@@ -300,6 +311,80 @@ public static class CharacterArt
                     Toy(c, pom, Lighten(o.hat, 0.4f), 2, 0, 0.3f);
                     break;
                 }
+            case Headgear.Cowboy:
+                {
+                    using var brim = Oval(cx + 1, cy - 9, 27, 6);
+                    Toy(c, brim, o.hat, 2.5f, 0, 0.3f);
+                    using var crown = new SKPath();
+                    crown.MoveTo(cx - 13, cy - 10);
+                    crown.CubicTo(cx - 14, cy - 30, cx - 4, cy - 26, cx + 1, cy - 23);
+                    crown.CubicTo(cx + 6, cy - 26, cx + 16, cy - 30, cx + 15, cy - 10);
+                    crown.Close();
+                    Toy(c, crown, o.hat, 3, 0, 0.35f);
+                    using var band = Fill(Darken(o.hat, 0.45f));
+                    c.DrawRect(cx - 13, cy - 15, 28, 4, band);
+                    break;
+                }
+            case Headgear.Pirate:
+                {
+                    using var hat = new SKPath();
+                    hat.MoveTo(cx - 24, cy - 8);
+                    hat.CubicTo(cx - 14, cy - 14, cx - 12, cy - 34, cx + 1, cy - 30);
+                    hat.CubicTo(cx + 14, cy - 34, cx + 16, cy - 14, cx + 26, cy - 8);
+                    hat.CubicTo(cx + 10, cy - 12, cx - 8, cy - 12, cx - 24, cy - 8);
+                    hat.Close();
+                    Toy(c, hat, o.hat, 3, 0, 0.3f);
+                    Glyphs.Skull(c, cx + 1, cy - 20, 5);
+                    using var patch = Fill(Hex(0x14101c));
+                    c.DrawCircle(cx + 12, cy - 2, 4.5f, patch);
+                    using var strap = Stroke(Hex(0x14101c), 1.6f);
+                    c.DrawLine(cx - 14, cy - 8, cx + 18, cy + 2, strap);
+                    break;
+                }
+            case Headgear.Ninja:
+                {
+                    // A hood over the head that leaves only a band for the eyes.
+                    using var hood = Oval(cx + 1, cy, 19, 20);
+                    using var slit = RoundRect(cx - 6, cy - 7, 26, 10, 5);
+                    using var cloth = hood.Op(slit, SKPathOp.Difference);
+                    Toy(c, cloth, o.hat, 3, 0, 0.25f);
+                    using var tie = Stroke(Hex(0xd83a3a), 3);
+                    c.DrawLine(cx - 18, cy - 8, cx - 26, cy - 2, tie);
+                    c.DrawLine(cx - 18, cy - 8, cx - 27, cy - 10, tie);
+                    using var band = Stroke(Hex(0xd83a3a), 3);
+                    c.DrawLine(cx - 18, cy - 9, cx + 19, cy - 9, band);
+                    break;
+                }
+            case Headgear.Knight:
+                {
+                    using var helm = new SKPath();
+                    helm.AddRoundRect(new SKRect(cx - 19, cy - 24, cx + 21, cy + 18), 16, 16);
+                    using var visor = RoundRect(cx - 2, cy - 6, 22, 5, 2);
+                    using var shell = helm.Op(visor, SKPathOp.Difference);
+                    Toy(c, shell, o.hat, 3, 0, 0.5f);
+                    using var plume = new SKPath();
+                    plume.MoveTo(cx - 2, cy - 24);
+                    plume.CubicTo(cx - 20, cy - 40, cx - 30, cy - 20, cx - 26, cy - 8);
+                    plume.CubicTo(cx - 20, cy - 20, cx - 10, cy - 26, cx - 2, cy - 24);
+                    Toy(c, plume, Hex(0xd83a3a), 2.5f, 0, 0.3f);
+                    using var rivets = Fill(Darken(o.hat, 0.35f));
+                    for (int i = 0; i < 4; i++) c.DrawCircle(cx + 4 + i * 4, cy + 6, 1.3f, rivets);
+                    break;
+                }
+            case Headgear.Wizard:
+                {
+                    using var brim = Oval(cx + 1, cy - 9, 25, 6);
+                    Toy(c, brim, o.hat, 2.5f, 0, 0.3f);
+                    using var cone = new SKPath();
+                    cone.MoveTo(cx - 16, cy - 10);
+                    cone.CubicTo(cx - 8, cy - 24, cx - 6, cy - 36, cx - 14, cy - 44);
+                    cone.CubicTo(cx + 4, cy - 38, cx + 12, cy - 24, cx + 18, cy - 10);
+                    cone.Close();
+                    Toy(c, cone, o.hat, 3, 0, 0.35f);
+                    using var star = Star(cx + 2, cy - 22, 5, 5, 2.2f, 0);
+                    Toy(c, star, Hex(0xffd030), 1.2f, 0, 0.3f);
+                    break;
+                }
             case Headgear.Crown:
                 {
                     using var crown = Poly((cx - 15, cy - 10), (cx - 17, cy - 26), (cx - 8, cy - 18), (cx, cy - 30), (cx + 8, cy - 18), (cx + 17, cy - 26), (cx + 15, cy - 10));
@@ -395,6 +480,95 @@ public static class CharacterArt
                     for (int i = 0; i < 4; i++) c.DrawLine(gx - 6 + i * 1.5f, 32 - i * 7, gx + 6 - i * 1.5f, 28 - i * 7, spiral);
                     using var grip = RoundRect(gx - 5, 60, 10, 12, 3);
                     Toy(c, grip, Hex(0x303238), 2.5f, 0, 0.2f);
+                    break;
+                }
+            case Tool.Anchor:
+                {
+                    using var shaft = Line((gx, gy + 10), (gx, 10));
+                    ToyLine(c, shaft, handle, 6, 2.5f);
+                    using var arc = new SKPath();
+                    arc.AddArc(new SKRect(gx - 22, -4, gx + 22, 34), 20, 140);
+                    using (var o = Stroke(OutlineOf(metal), 10)) c.DrawPath(arc, o);
+                    using (var f = Stroke(metal, 5)) c.DrawPath(arc, f);
+                    using var ring = Circle(gx, 8, 5);
+                    Toy(c, ring, metal, 2.5f, 0, 0.4f);
+                    using var barb1 = Poly((gx - 26, 22), (gx - 16, 26), (gx - 24, 32)); Toy(c, barb1, metal, 2, 0, 0.3f);
+                    using var barb2 = Poly((gx + 26, 22), (gx + 16, 26), (gx + 24, 32)); Toy(c, barb2, metal, 2, 0, 0.3f);
+                    break;
+                }
+            case Tool.Shuriken:
+                {
+                    using var shaft = Line((gx, gy + 10), (gx, 22));
+                    ToyLine(c, shaft, handle, 6, 2.5f);
+                    using var star = Star(gx, 18, 4, 18, 6, 45);
+                    Toy(c, star, metal, 2.5f, 0, 0.5f);
+                    using var hole = Fill(Hex(0x1a1420));
+                    c.DrawCircle(gx, 18, 3, hole);
+                    break;
+                }
+            case Tool.Sword:
+                {
+                    using var grip = Line((gx, gy + 10), (gx, gy - 8));
+                    ToyLine(c, grip, handle, 6, 2.5f);
+                    using var guard = RoundRect(gx - 12, gy - 12, 24, 6, 3);
+                    Toy(c, guard, Hex(0xffc830), 2.5f, 0, 0.4f);
+                    using var blade = Poly((gx - 5, gy - 12), (gx + 5, gy - 12), (gx + 5, 12), (gx, 2), (gx - 5, 12));
+                    Toy(c, blade, metal, 2.5f, 0, 0.5f);
+                    break;
+                }
+            case Tool.Axe:
+                {
+                    using var shaft = Line((gx, gy + 10), (gx, 8));
+                    ToyLine(c, shaft, handle, 6, 2.5f);
+                    using var head = new SKPath();
+                    head.MoveTo(gx, 10);
+                    head.LineTo(gx + 10, 10);
+                    head.CubicTo(gx + 26, 4, gx + 30, 22, gx + 28, 34);
+                    head.CubicTo(gx + 20, 28, gx + 14, 26, gx + 10, 28);
+                    head.LineTo(gx, 28);
+                    head.Close();
+                    Toy(c, head, metal, 3, 0, 0.45f);
+                    break;
+                }
+            case Tool.Staff:
+                {
+                    using var shaft = Line((gx, gy + 10), (gx, 20));
+                    ToyLine(c, shaft, handle, 6, 2.5f);
+                    using (var glow = Radial(new SKPoint(gx, 14), 16, WithAlpha(Lighten(metal, 0.5f), 200), WithAlpha(metal, 0))) c.DrawCircle(gx, 14, 16, glow);
+                    using var orb = Circle(gx, 14, 9);
+                    Toy(c, orb, metal, 2.5f, 0, 0.6f);
+                    using var claw = Stroke(OutlineOf(handle), 2.5f);
+                    c.DrawLine(gx - 8, 26, gx - 9, 14, claw);
+                    c.DrawLine(gx + 8, 26, gx + 9, 14, claw);
+                    break;
+                }
+            case Tool.Trident:
+                {
+                    using var shaft = Line((gx, gy + 10), (gx, 26));
+                    ToyLine(c, shaft, handle, 6, 2.5f);
+                    using var fork = new SKPath();
+                    fork.MoveTo(gx - 16, 6); fork.LineTo(gx - 16, 24); fork.LineTo(gx + 16, 24); fork.LineTo(gx + 16, 6);
+                    fork.MoveTo(gx, 2); fork.LineTo(gx, 28);
+                    using (var o = Stroke(OutlineOf(metal), 8)) c.DrawPath(fork, o);
+                    using (var f = Stroke(metal, 4)) c.DrawPath(fork, f);
+                    foreach (var x in new[] { gx - 16, gx, gx + 16 })
+                    {
+                        using var tip = Poly((x - 5, 8), (x, -2 + (x == gx ? -2 : 2)), (x + 5, 8));
+                        Toy(c, tip, metal, 2, 0, 0.4f);
+                    }
+                    break;
+                }
+            case Tool.Lasso:
+                {
+                    // A pickaxe with a coil of rope wound round its neck.
+                    ToolArt(c, Tool.Pickaxe, metal, handle);
+                    using var rope = Stroke(Hex(0xc8a060), 3.5f);
+                    using var ropeDark = Stroke(Hex(0x6a4a20), 6);
+                    foreach (var (p, y) in new[] { (ropeDark, 0f), (rope, 0f) })
+                    {
+                        c.DrawOval(new SKRect(gx - 14, 30, gx + 14, 44), p);
+                        c.DrawOval(new SKRect(gx - 12, 34, gx + 12, 48), p);
+                    }
                     break;
                 }
             case Tool.Jackhammer:

@@ -61,7 +61,7 @@ public static class ContactSheet
                 using (var c = new SKCanvas(bmp))
                     for (int i = 0; i < skins.Count; i++)
                     {
-                        var over = s.name == "prospector" ? new Dictionary<string, string?> { ["pickaxe"] = $"pickaxe_{i:00}" } : null;
+                        var over = s.name == "prospector" ? new Dictionary<string, string?> { ["pickaxe"] = $"pickaxe_{i + 2:00}" } : null;
                         Characters.DrawPosed(c, s, skins[i], null, 0, 55 + i * 110, 118, 2, over);
                     }
                 pictures.Add(($"{s.name} skins", bmp));
@@ -151,7 +151,8 @@ public static class ContactSheet
             Put($"planet{planet:00}_cave_wall_overlay", PlanetSprites.WALL_W / 2f, y + PlanetSprites.WALL_H / 2f);
             Put($"planet{planet:00}_cave_wall_overlay", w - PlanetSprites.WALL_W / 2f, y + PlanetSprites.WALL_H / 2f, true);
         }
-        Characters.DrawPosed(c, Characters.Prospector(), "skin_00", "idle", 0, w / 2f - 30, topY - gy * 7, 2);
+        Characters.DrawPosed(c, Characters.Prospector(), "skin_00", "idle", 0, w / 2f - 30, topY - gy * 7, 2,
+            new Dictionary<string, string?> { ["pickaxe"] = "pickaxe_01" });
         Characters.DrawPosed(c, Characters.Digger(2), "default", "idle", 0.2f, w / 2f + 120, topY - gy * 9, 2);
         Characters.DrawPosed(c, Characters.Earthworm("earthworm", "normal"), "normal", "idle", 0, w / 2f - 150, topY - gy * 9, 2);
         c.Flush();
