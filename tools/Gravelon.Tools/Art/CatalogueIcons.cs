@@ -92,12 +92,37 @@ public static class CatalogueIcons
             var ribbon = COLORS[i % COLORS.Length];
             yield return new SpriteRecipe($"achievement_icon_{i:00}", 64, 64, c => Medal(c, 64, metal, ribbon, mark));
         }
+        // Store items by id: the diamond packs (13 to 16) grow from a few gems to a chest, time warps
+        // (17, 18) show a clock with their hours, the permanent boosts (19 to 21) their stat; the packs
+        // below 13 show their pack picture in the store, and get a plain pile here.
         for (int i = 0; i < NUM_DIAMOND_PACKS; i++)
         {
-            // Bigger packs: more gems, then a chest, on a blue, purple or golden ground.
-            int n = Math.Min(1 + (i % 4) * 2, 7);
-            bool chest = i >= 4;
-            var ground = (i / 4 % 3) switch { 0 => Hex(0x3a5ab8), 1 => Hex(0x7a3ac8), _ => Hex(0xd89a20) };
+            int id = i;
+            if (i >= 17 && i <= 18)
+            {
+                string hours = i == 17 ? "24H" : "72H";
+                yield return new SpriteRecipe($"diamond_pack_icon_{i:00}", 96, 96, c =>
+                {
+                    UiIcons.Badge(c, 96, Hex(0x3a8ad8));
+                    Glyphs.ClockArrow(c, 48, 42, 30);
+                    StrokeFont.DrawTitle(c, hours, 48, 68, 16, Hex(0xffd030), 0.26f);
+                });
+                continue;
+            }
+            if (i >= 19)
+            {
+                var (glyph, color) = UiIcons.StatGlyph(i == 19 ? 55 : i == 20 ? 56 : 49);
+                yield return new SpriteRecipe($"diamond_pack_icon_{i:00}", 96, 96, c =>
+                {
+                    UiIcons.Badge(c, 96, color);
+                    glyph(c, 44, 50, 30);
+                    Glyphs.ArrowUp(c, 72, 26, 14);
+                });
+                continue;
+            }
+            int n = i >= 13 ? new[] { 2, 4, 6, 7 }[i - 13] : 1 + (i % 4) * 2;
+            bool chest = i >= 15;
+            var ground = i >= 13 ? (i >= 15 ? Hex(0xd89a20) : Hex(0x3a5ab8)) : Hex(0x7a3ac8);
             yield return new SpriteRecipe($"diamond_pack_icon_{i:00}", 96, 96, c => DiamondPile(c, 96, n, chest, ground));
         }
         var boosts = new Glyphs.Glyph[]
