@@ -15,9 +15,9 @@ public static class CharacterArt
     public static readonly SKColor SKIN = Hex(0xf6c69a);
 
     public enum Headgear { HardHat, Bubble, Diving, Crown, None, Beanie, Cowboy, Pirate, Ninja, Knight, Wizard }
-    public enum HeadKind { Human, Dwarf, Mole, Robot, Alien, Golem, Lady }
+    public enum HeadKind { Human, Dwarf, Mole, Robot, Alien, Golem, Lady, Gopher, Armadillo, Badger, Machine }
     public enum Tool { Pickaxe, Shovel, Drill, Hammer, Jackhammer, Anchor, Shuriken, Sword, Axe, Staff, Trident, Lasso }
-    public enum Pattern { None, Stripes, Plaid }
+    public enum Pattern { None, Stripes, Plaid, Bands }
 
     /// <summary>How a character dresses: the prospector's skins and each digger's look.</summary>
     public sealed record Outfit(SKColor shirt, SKColor trousers, SKColor boots, SKColor hat, Headgear headgear,
@@ -31,7 +31,7 @@ public static class CharacterArt
     {
         var trousers = back ? Darken(o.trousers, 0.18f) : o.trousers;
         var boots = back ? Darken(o.boots, 0.15f) : o.boots;
-        if (o.head == HeadKind.Robot || o.head == HeadKind.Golem)
+        if (o.head is HeadKind.Robot or HeadKind.Golem or HeadKind.Machine)
         {
             using var limb = RoundRect(5, 2, 12, 28, 5);
             Toy(c, limb, trousers, 2.5f, 0, 0.25f);
@@ -50,7 +50,7 @@ public static class CharacterArt
 
     public static void Body(SKCanvas c, Outfit o)
     {
-        if (o.head == HeadKind.Robot)
+        if (o.head == HeadKind.Robot || o.head == HeadKind.Machine)
         {
             using var box = RoundRect(8, 6, 36, 38, 7);
             Toy(c, box, o.shirt, 3, 0, 0.4f);
@@ -82,7 +82,7 @@ public static class CharacterArt
         {
             c.Save();
             c.ClipPath(torso, SKClipOperation.Intersect, true);
-            using var line = Stroke(WithAlpha(o.pattern == Pattern.Stripes ? SKColors.White : Darken(o.shirt, 0.55f), 200), o.pattern == Pattern.Stripes ? 4 : 3);
+            using var line = Stroke(WithAlpha(o.pattern == Pattern.Stripes ? SKColors.White : Darken(o.shirt, 0.45f), 200), o.pattern == Pattern.Stripes ? 4 : 3);
             for (int y = 8; y < 46; y += 8) c.DrawLine(0, y, BODY_W, y, line);
             if (o.pattern == Pattern.Plaid) for (int x = 10; x < 46; x += 9) c.DrawLine(x, 0, x, BODY_H, line);
             c.Restore();
@@ -116,7 +116,8 @@ public static class CharacterArt
         var sleeve = back ? Darken(o.shirt, 0.18f) : o.shirt;
         var hand = o.head switch
         {
-            HeadKind.Robot => Hex(0x9aa4b0),
+            HeadKind.Robot or HeadKind.Machine => Hex(0x9aa4b0),
+            HeadKind.Gopher or HeadKind.Badger or HeadKind.Armadillo => Hex(0xf0b0a8),
             HeadKind.Golem => o.shirt,
             HeadKind.Mole => Hex(0xf0a0a8),
             _ => o.skinColor,
@@ -137,6 +138,10 @@ public static class CharacterArt
             case HeadKind.Robot: RobotHead(c, o, cx, cy); break;
             case HeadKind.Alien: AlienHead(c, o, cx, cy); break;
             case HeadKind.Golem: GolemHead(c, o, cx, cy); break;
+            case HeadKind.Gopher: GopherHead(c, o, cx, cy); break;
+            case HeadKind.Armadillo: ArmadilloHead(c, o, cx, cy); break;
+            case HeadKind.Badger: BadgerHead(c, o, cx, cy); break;
+            case HeadKind.Machine: MachineHead(c, o, cx, cy); break;
             default: HumanHead(c, o, cx, cy); break;
         }
         Hat(c, o, cx, cy);
@@ -274,6 +279,85 @@ public static class CharacterArt
         using var crack = Stroke(Darken(o.skinColor, 0.45f), 2);
         using var l = Line((cx - 8, cy + 4), (cx - 3, cy + 10), (cx + 4, cy + 9));
         c.DrawPath(l, crack);
+    }
+
+
+    static void OpenEyes(SKCanvas c, float x, float y) => Eyes(c, x, y, 3f, 8);
+
+    static void GopherHead(SKCanvas c, Outfit o, float cx, float cy)
+    {
+        var fur = o.skinColor;
+        using var earL = Circle(cx - 12, cy - 12, 5); Toy(c, earL, Darken(fur, 0.1f), 2.5f, 0, 0.2f);
+        using var earR = Circle(cx + 8, cy - 15, 5); Toy(c, earR, Darken(fur, 0.1f), 2.5f, 0, 0.2f);
+        using var head = Oval(cx + 1, cy + 1, 18, 17);
+        Toy(c, head, fur, 3, 0, 0.25f);
+        using var cheek = Oval(cx + 10, cy + 8, 11, 8);
+        Toy(c, cheek, Lighten(fur, 0.3f), 2.5f, 0, 0.2f);
+        OpenEyes(c, cx + 2, cy - 4);
+        using var nose = Circle(cx + 17, cy + 3, 3.5f); Toy(c, nose, Hex(0x5a3a2a), 2, 0, 0.5f);
+        using var teeth = Fill(SKColors.White);
+        c.DrawRect(cx + 9, cy + 12, 7, 7, teeth);
+        using var tOut = Stroke(Hex(0x1a1420), 1.3f);
+        c.DrawRect(cx + 9, cy + 12, 7, 7, tOut);
+        c.DrawLine(cx + 12.5f, cy + 12, cx + 12.5f, cy + 19, tOut);
+    }
+
+    static void ArmadilloHead(SKCanvas c, Outfit o, float cx, float cy)
+    {
+        var skin = o.skinColor;
+        using var ear = Oval(cx - 6, cy - 16, 5, 9); Toy(c, ear, Darken(skin, 0.1f), 2.5f, 0, 0.2f);
+        using var head = new SKPath();
+        head.MoveTo(cx - 14, cy - 8);
+        head.CubicTo(cx - 4, cy - 18, cx + 12, cy - 8, cx + 26, cy + 4);
+        head.CubicTo(cx + 24, cy + 10, cx + 10, cy + 16, cx - 6, cy + 14);
+        head.CubicTo(cx - 18, cy + 10, cx - 20, cy - 2, cx - 14, cy - 8);
+        head.Close();
+        Toy(c, head, skin, 3, 0, 0.3f);
+        // The armoured cap over the head.
+        using var cap = new SKPath();
+        cap.MoveTo(cx - 16, cy - 4);
+        cap.CubicTo(cx - 10, cy - 18, cx + 6, cy - 16, cx + 10, cy - 6);
+        cap.CubicTo(cx, cy - 8, cx - 8, cy - 6, cx - 16, cy - 4);
+        cap.Close();
+        Toy(c, cap, o.shirt, 2.5f, 0, 0.3f);
+        OpenEyes(c, cx + 4, cy - 1);
+        using var nose = Circle(cx + 25, cy + 4, 3); Toy(c, nose, Hex(0x5a3a3a), 2, 0, 0.5f);
+    }
+
+    static void BadgerHead(SKCanvas c, Outfit o, float cx, float cy)
+    {
+        using var earL = Circle(cx - 13, cy - 12, 5); Toy(c, earL, Hex(0x3a3a40), 2.5f, 0, 0.2f);
+        using var head = Oval(cx + 2, cy + 1, 18, 17);
+        Toy(c, head, Hex(0xe8e8ea), 3, 0, 0.25f);
+        c.Save();
+        c.ClipPath(head, SKClipOperation.Intersect, true);
+        using var mask = Fill(Hex(0x2a2a30));
+        c.DrawOval(new SKRect(cx - 8, cy - 14, cx + 4, cy + 14), mask);
+        c.DrawOval(new SKRect(cx + 10, cy - 14, cx + 22, cy + 12), mask);
+        c.Restore();
+        using (var s = Stroke(OutlineOf(Hex(0x9a9aa0)), 3)) c.DrawPath(head, s);
+        OpenEyes(c, cx - 1, cy - 1);
+        using var nose = Circle(cx + 18, cy + 6, 3.5f); Toy(c, nose, Hex(0x1a1420), 2, 0, 0.5f);
+    }
+
+    static void MachineHead(SKCanvas c, Outfit o, float cx, float cy)
+    {
+        // A driver's cab with a warning light on top.
+        using var light = RoundRect(cx - 4, cy - 26, 8, 8, 3);
+        Toy(c, light, Hex(0xff5030), 2, 0, 0.6f);
+        using var cab = RoundRect(cx - 18, cy - 18, 38, 34, 6);
+        Toy(c, cab, o.skinColor, 3, 0, 0.4f);
+        using var window = RoundRect(cx - 10, cy - 12, 26, 16, 4);
+        using (var p = Vertical(window.Bounds, Hex(0xbfe8ff), Hex(0x4a8ab8))) c.DrawPath(window, p);
+        using (var s = Stroke(Darken(o.skinColor, 0.5f), 2)) c.DrawPath(window, s);
+        using var glint = Stroke(new SKColor(255, 255, 255, 200), 2);
+        c.DrawLine(cx - 6, cy - 2, cx, cy - 10, glint);
+        using var hazard = Fill(Hex(0x2a2a30));
+        for (int i = 0; i < 5; i++)
+        {
+            using var stripe = Poly((cx - 16 + i * 8, cy + 14), (cx - 12 + i * 8, cy + 7), (cx - 8 + i * 8, cy + 7), (cx - 12 + i * 8, cy + 14));
+            c.DrawPath(stripe, hazard);
+        }
     }
 
     static void Hat(SKCanvas c, Outfit o, float cx, float cy)

@@ -59,18 +59,22 @@ public static class Characters
 
     public sealed record DiggerLook(Outfit outfit, Tool tool, SKColor metal, SKColor handle);
 
+    /// <summary>
+    /// The diggers in the order of the design: 00 mole, 01 gopher, 02 armadillo, 03 badger, 04 old
+    /// miner, 05 drill rig, 06 excavator, 07 tunnel borer, 08 mining robot, 09 plasma drill.
+    /// </summary>
     public static readonly DiggerLook[] DIGGERS =
     {
         new(new(Hex(0x8a6a5a), Hex(0x5a4a40), Hex(0x4a3a30), Hex(0xffc820), Headgear.None, HeadKind.Mole, skin: Hex(0x7a5a4a), overalls: false), Tool.Shovel, Hex(0xa8b0bc), Hex(0xa8703a)),
-        new(new(Hex(0x4aa84a), Hex(0x8a6a40), Hex(0x5a3a22), Hex(0x4ac84a), Headgear.HardHat, HeadKind.Lady, hair: Hex(0xd88a3a)), Tool.Shovel, Hex(0xc0c8d0), Hex(0x8a5a2a)),
-        new(new(Hex(0x6a7a8a), Hex(0x8a4a3a), Hex(0x3a2a22), Hex(0x9aa4b0), Headgear.HardHat, HeadKind.Dwarf, hair: Hex(0xe0782a)), Tool.Pickaxe, Hex(0x9aa4b0), Hex(0x7a4a2a)),
-        new(new(Hex(0x5a9ad8), Hex(0x4a6a9a), Hex(0x3a4a6a), Hex(0x000000), Headgear.None, HeadKind.Robot, skin: Hex(0xb8c8d8)), Tool.Drill, Hex(0xd8dee8), Hex(0xf0a020)),
-        new(new(Hex(0xa060e0), Hex(0x5a3a8a), Hex(0x3a2a5a), Hex(0x000000), Headgear.None, HeadKind.Alien, skin: Hex(0x8ae070)), Tool.Hammer, Hex(0x8ae0ff), Hex(0x5a5a6a)),
-        new(new(Hex(0x9a9088), Hex(0x7a726a), Hex(0x5a544e), Hex(0x000000), Headgear.None, HeadKind.Golem, skin: Hex(0xa89e94)), Tool.Pickaxe, Hex(0x6a6a70), Hex(0x5a4a3a)),
-        new(new(Hex(0xe8c040), Hex(0x3a5a8a), Hex(0x2a2a30), Hex(0xe84a3a), Headgear.HardHat, HeadKind.Human, hair: Hex(0x2a2a2a)), Tool.Jackhammer, Hex(0xb8c0c8), Hex(0xe84a3a)),
-        new(new(Hex(0x5a4a6a), Hex(0x3a3048), Hex(0x2a2230), Hex(0xffc820), Headgear.HardHat, HeadKind.Mole, skin: Hex(0x5a4a58), overalls: false), Tool.Drill, Hex(0xe8eef4), Hex(0x4a8ad8)),
-        new(new(Hex(0xf0c040), Hex(0xb08a2a), Hex(0x6a5420), Hex(0x000000), Headgear.None, HeadKind.Robot, skin: Hex(0xffd860)), Tool.Jackhammer, Hex(0xe8eef4), Hex(0x3a3a48)),
-        new(new(Hex(0x3ac8c0), Hex(0x2a6a8a), Hex(0x1a3a4a), Hex(0x000000), Headgear.None, HeadKind.Golem, skin: Hex(0x5ad8e8)), Tool.Hammer, Hex(0xff8ae0), Hex(0x2a4a6a)),
+        new(new(Hex(0xc8904a), Hex(0x8a6a40), Hex(0x5a3a22), Hex(0x4ac84a), Headgear.None, HeadKind.Gopher, skin: Hex(0xc8904a), overalls: false), Tool.Shovel, Hex(0xc0c8d0), Hex(0x8a5a2a)),
+        new(new(Hex(0x9a8a7a), Hex(0x7a6a5e), Hex(0x5a4a40), Hex(0x000000), Headgear.None, HeadKind.Armadillo, skin: Hex(0xd8a898), overalls: false, pattern: Pattern.Bands), Tool.Pickaxe, Hex(0x9aa4b0), Hex(0x7a4a2a)),
+        new(new(Hex(0x6a6a72), Hex(0x4a4a52), Hex(0x2a2a30), Hex(0x000000), Headgear.None, HeadKind.Badger, overalls: false), Tool.Pickaxe, Hex(0xb8c0cc), Hex(0x8a5a2a)),
+        new(new(Hex(0x6a7a8a), Hex(0x8a4a3a), Hex(0x3a2a22), Hex(0xd8d0c0), Headgear.HardHat, HeadKind.Dwarf, hair: Hex(0xd8d8dc)), Tool.Pickaxe, Hex(0x9aa4b0), Hex(0x7a4a2a)),
+        new(new(Hex(0xe8803a), Hex(0x5a5a64), Hex(0x3a3a44), Hex(0x000000), Headgear.None, HeadKind.Machine, skin: Hex(0xf08a30)), Tool.Drill, Hex(0xd8dee8), Hex(0x5a5a64)),
+        new(new(Hex(0xf0c030), Hex(0x5a5a64), Hex(0x3a3a44), Hex(0x000000), Headgear.None, HeadKind.Machine, skin: Hex(0xf8c828)), Tool.Shovel, Hex(0x8a94a4), Hex(0x3a3a44)),
+        new(new(Hex(0x7a8494), Hex(0x4a505a), Hex(0x2a2e36), Hex(0x000000), Headgear.None, HeadKind.Machine, skin: Hex(0x8a94a4)), Tool.Jackhammer, Hex(0xd8dee8), Hex(0xd84a3a)),
+        new(new(Hex(0x5a9ad8), Hex(0x4a6a9a), Hex(0x3a4a6a), Hex(0x000000), Headgear.None, HeadKind.Robot, skin: Hex(0xb8c8d8)), Tool.Jackhammer, Hex(0xd8dee8), Hex(0xf0a020)),
+        new(new(Hex(0x7a4ad8), Hex(0x3a2a6a), Hex(0x2a1a4a), Hex(0x000000), Headgear.None, HeadKind.Robot, skin: Hex(0xa880f0)), Tool.Drill, Hex(0x6af0ff), Hex(0x3a2a6a)),
     };
 
     public static readonly string[] WORM_SKINS = { "normal", "moon", "mars", "mercury", "venus", "neptune", "top_hat" };
