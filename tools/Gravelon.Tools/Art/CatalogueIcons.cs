@@ -17,10 +17,28 @@ public static class CatalogueIcons
         Hex(0xd85a9a), Hex(0x8a6a4a), Hex(0x5a6a8a), Hex(0xc8b030),
     };
 
+    /// <summary>The buildings' signs in the design's order: sawmill, bank, forge, clock tower, museum, training camp, then spares.</summary>
     static readonly Glyphs.Glyph[] BUILDING_SIGNS =
     {
-        Glyphs.CoinStack, Glyphs.Pickaxe, Icons.Diamond, Icons.Fossil, Glyphs.Clock, Glyphs.Flame,
-        Glyphs.Lightning, Glyphs.Shield, Glyphs.StarGlyph, Glyphs.Heart, Icons.CoreSample, Glyphs.Rocket,
+        Glyphs.Log, Glyphs.CoinStack, Glyphs.Flame, Glyphs.Clock, Icons.Fossil, Glyphs.Shield,
+        Glyphs.Lightning, Icons.Diamond, Glyphs.StarGlyph, Glyphs.Heart, Icons.CoreSample, Glyphs.Rocket,
+    };
+
+    /// <summary>
+    /// The artifacts in the design's order: lucky horseshoe, dragon tooth, golden shovel, ancient gear,
+    /// amber drop, trilobite, miner's lamp, hourglass, piggy bank, sleeping cap, obsidian idol, fossil
+    /// hammer, thunder stone; the ids after them repeat the relic looks.
+    /// </summary>
+    static readonly Glyphs.Glyph[] ARTIFACTS =
+    {
+        Glyphs.Horseshoe, Glyphs.Tooth,
+        (c, x, y, r) => { c.Save(); c.Translate(x, y); c.RotateDegrees(30); c.Scale(r / 34f); c.Translate(-CharacterArt.TOOL_W / 2f, -CharacterArt.TOOL_H / 2f); CharacterArt.ToolArt(c, CharacterArt.Tool.Shovel, Hex(0xffc830), Hex(0xa8703a)); c.Restore(); },
+        (c, x, y, r) => { Glyphs.Gear(c, x, y, r); },
+        (c, x, y, r) => Glyphs.Drop(c, x, y, r, Hex(0xf0a020)),
+        Icons.Fossil, Glyphs.Lantern, Glyphs.Hourglass, Glyphs.PiggyBank, Glyphs.NightCap,
+        (c, x, y, r) => Glyphs.Mask(c, x, y, r, Hex(0x4a3a6a)),
+        (c, x, y, r) => { Glyphs.Hammer(c, x - r * 0.1f, y, r * 0.9f); Glyphs.Bone(c, x + r * 0.45f, y + r * 0.5f, r * 0.4f); },
+        (c, x, y, r) => { Icons.Gem(c, x, y, r * 0.9f, Hex(0x7a8494)); Glyphs.Lightning(c, x + r * 0.4f, y - r * 0.3f, r * 0.5f); },
     };
 
     public static IEnumerable<SpriteRecipe> All()
@@ -38,24 +56,46 @@ public static class CatalogueIcons
                 sign(c, 48, 17, 10);
             });
         }
-        var heads = new[] { CharacterArt.HeadKind.Mole, CharacterArt.HeadKind.Golem, CharacterArt.HeadKind.Alien, CharacterArt.HeadKind.Robot };
+        // The bosses in the design's order: rock golem, giant worm, crystal spider, lava beast, mole king,
+        // ancient dragon, iron titan, star eater; the ids after them repeat the looks in other colours.
+        var bosses = new (CharacterArt.HeadKind kind, SKColor color, CharacterArt.Headgear gear)[]
+        {
+            (CharacterArt.HeadKind.Golem, Hex(0x8a8a90), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Mole, Hex(0xf28aa0), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Alien, Hex(0x6ad8e8), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Golem, Hex(0xe8603a), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Mole, Hex(0x7a5a4a), CharacterArt.Headgear.Crown),
+            (CharacterArt.HeadKind.Armadillo, Hex(0x5ab04a), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Robot, Hex(0x6a7080), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Alien, Hex(0x8a4ad8), CharacterArt.Headgear.Crown),
+        };
         for (int i = 0; i < NUM_BOSSES; i++)
         {
-            var kind = heads[i % heads.Length];
-            var skin = COLORS[(i * 3 + 1) % COLORS.Length];
-            var outfit = new CharacterArt.Outfit(skin, skin, skin, Hex(0xffc820), i % 3 == 2 ? CharacterArt.Headgear.Crown : CharacterArt.Headgear.None, kind, skin: Mix(skin, Hex(0x6a5a4a), 0.35f));
+            var (kind, skin, gear) = bosses[i % bosses.Length];
+            if (i >= bosses.Length) skin = COLORS[(i * 3 + 1) % COLORS.Length];
+            var outfit = new CharacterArt.Outfit(skin, skin, skin, Hex(0xffc820), gear, kind, skin: skin);
+            bool worm = i % bosses.Length == 1;
             yield return new SpriteRecipe($"boss_portrait_{i:00}", 96, 96, c =>
             {
                 UiIcons.Badge(c, 96, Hex(0x8a2a3a));
                 using (var glow = Radial(new SKPoint(48, 50), 44, new SKColor(255, 120, 60, 120), new SKColor(255, 120, 60, 0))) c.DrawCircle(48, 50, 44, glow);
                 c.Save();
-                c.Translate(48 - 30 * 1.3f, 56 - 38 * 1.3f);
-                c.Scale(1.3f);
-                CharacterArt.Head(c, outfit);
+                if (worm)
+                {
+                    c.Translate(48 - 20 * 1.9f, 50 - 24 * 1.9f);
+                    c.Scale(1.9f);
+                    Characters.DrawWormHead(c, skin);
+                }
+                else
+                {
+                    c.Translate(48 - 30 * 1.3f, 56 - 38 * 1.3f);
+                    c.Scale(1.3f);
+                    CharacterArt.Head(c, outfit);
+                }
                 // Angry brows make it a boss.
                 using var brow = Stroke(Hex(0x1a1420), 3);
-                c.DrawLine(28, 28, 36, 31, brow);
-                c.DrawLine(46, 29, 38, 31, brow);
+                if (worm) { c.DrawLine(9, 15, 17, 18, brow); c.DrawLine(31, 15, 23, 18, brow); }
+                else { c.DrawLine(28, 28, 36, 31, brow); c.DrawLine(46, 29, 38, 31, brow); }
                 c.Restore();
             });
         }
@@ -63,10 +103,12 @@ public static class CatalogueIcons
         {
             var col = COLORS[(i * 7 + 3) % COLORS.Length];
             int kind = i % 8;
+            var named = i < ARTIFACTS.Length ? ARTIFACTS[i] : null;
             yield return new SpriteRecipe($"artifact_icon_large_{i:00}", 96, 96, c =>
             {
                 UiIcons.Badge(c, 96, Mix(col, Hex(0x3a2a20), 0.55f));
                 using (var glow = Radial(new SKPoint(48, 48), 42, WithAlpha(Lighten(col, 0.5f), 150), WithAlpha(col, 0))) c.DrawCircle(48, 48, 42, glow);
+                if (named != null) { named(c, 48, 48, 32); return; }
                 switch (kind)
                 {
                     case 0: Glyphs.Vase(c, 48, 48, 32, col); break;

@@ -157,6 +157,9 @@ public static class Characters
         c.DrawPath(arc, band);
     }
 
+    /// <summary>An earthworm's head in a colour, on a 40 x 40 canvas (the giant worm's portrait).</summary>
+    public static void DrawWormHead(SKCanvas c, SKColor col) => WormHead(c, col, "normal");
+
     static void WormHead(SKCanvas c, SKColor col, string skin)
     {
         using var head = Oval(20, 24, 15, 14);
