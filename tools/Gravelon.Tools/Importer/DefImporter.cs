@@ -46,6 +46,9 @@ public sealed class DefImporter
     /// <summary>The graph the rows are appended to. The import neither creates nor empties it.</summary>
     public DefData defData { get; }
 
+    /// <summary>Write both files even when the workbook is unchanged.</summary>
+    public bool forceWrite { get; set; }
+
     /// <summary>What one import did.</summary>
     public sealed record Result(bool workbookChanged, bool assetWritten, string md5);
 
@@ -57,7 +60,7 @@ public sealed class DefImporter
             throw new DefImportException($"DefDataManager.ParseXmlDefData - the workbook {workbookPath} was not found");
         string md5 = CalculateMD5(text);
         string? previous = ReadText(md5Path);
-        bool changed = previous == null || previous.Trim() != md5;
+        bool changed = forceWrite || previous == null || previous.Trim() != md5;
 
         ReadWorkbook(text, defData);
 
