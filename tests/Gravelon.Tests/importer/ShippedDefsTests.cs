@@ -193,7 +193,7 @@ public sealed class ShippedDefsTests : EngineTest
     static readonly int[] s_DiggerUpgradeStats = { 2, 8, 10, 11, 22, 48, 49 };
     static readonly int[] s_BuildingStats = { 25, 26, 27, 28, 29, 44, 45 };
     static readonly int[] s_AdRewardStats = { 35, 36, 37, 38, 39, 40, 48 };
-    static readonly int[] s_AdOfferStats = { 31, 32 };
+    static readonly int[] s_AdOfferStats = { 31, 32, -1 };   // -1: a handful of diamonds
     static readonly int[] s_ArtifactStats = { 1, 2, 8, 41, 42, 43, 44, 45, 46, 47, 48, 49, 50 };
     static readonly int[] s_AchievementStats = { 3, 9, 30 };
 
@@ -352,7 +352,7 @@ public sealed class ShippedDefsTests : EngineTest
         "diamond_pack_icon_13", "diamond_pack_icon_14", "diamond_pack_icon_15", "diamond_pack_icon_16", "diamond_pack_icon_17",
         "diamond_pack_icon_18", "diamond_pack_icon_19", "diamond_pack_icon_20", "diamond_pack_icon_21",
         // the special ad-offer rewards
-        "ad_offer_damage", "ad_offer_coins",
+        "ad_offer_damage", "ad_offer_coins", "ad_offer_diamonds",
         // skins 8 to 11 and pickaxes 8 to 13
         "buy_hero_skin_icon_08", "buy_hero_skin_icon_09", "buy_hero_skin_icon_10", "buy_hero_skin_icon_11",
         "equip_hero_skin_icon_08", "equip_hero_skin_icon_09", "equip_hero_skin_icon_10", "equip_hero_skin_icon_11",
