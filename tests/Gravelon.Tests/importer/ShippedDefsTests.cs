@@ -378,4 +378,27 @@ public sealed class ShippedDefsTests : EngineTest
         var missing = Sprites().Distinct().Where(n => !atlases.Contains(n) && !s_PendingSprites.Contains(n)).ToList();
         Assert.True(missing.Count == 0, "missing sprites: " + string.Join(", ", missing));
     }
+
+    /// <summary>Skins and pickaxes of the hero's skeleton that the art set has not drawn yet (see above).</summary>
+    static readonly HashSet<string> s_PendingSkeletonNames = new(StringComparer.Ordinal)
+    {
+        "skin_08", "skin_09", "skin_10", "skin_11",
+        "pickaxe_08", "pickaxe_09", "pickaxe_10", "pickaxe_11", "pickaxe_12", "pickaxe_13",
+    };
+
+    [Fact]
+    public void Every_skin_and_pickaxe_is_in_the_prospector_skeleton_or_listed_as_pending()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(AssetPaths.resources, "Skeletons", "prospector.skel.json")));
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var skin in doc.RootElement.GetProperty("skins").EnumerateObject())
+        {
+            names.Add(skin.Name);
+            foreach (var slot in skin.Value.EnumerateObject())
+                foreach (var attachment in slot.Value.EnumerateObject()) names.Add(attachment.Name);
+        }
+        var wanted = mData.heroSkinList.Select(s => s.characterSkinName).Concat(mData.heroPickaxeList.Select(a => a.characterWeaponSlotName));
+        var missing = wanted.Where(n => !names.Contains(n) && !s_PendingSkeletonNames.Contains(n)).ToList();
+        Assert.True(missing.Count == 0, "missing in the prospector skeleton: " + string.Join(", ", missing));
+    }
 }
