@@ -22,8 +22,8 @@ public sealed class ShippedDefsTests : EngineTest
 
     public ShippedDefsTests()
     {
-        // the store loads the committed asset and builds every derived value, as at start-up
-        DefDataManager.s_DefDataForNextLoad = NrbfReader.Read<DefData>(s_Asset.Value);
+        // the store loads the committed asset by its resource name and builds every derived value, as at start-up
+        DefDataManager.s_DefDataForNextLoad = null;
         mStore = DefDataManager.Instance;
         mData = mStore.defData;
     }
