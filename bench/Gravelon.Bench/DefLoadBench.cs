@@ -10,17 +10,20 @@ namespace Gravelon.Bench;
 [MemoryDiagnoser]
 public class DefLoadBench
 {
+    DefDataManager mStore = null!;
+
     [GlobalSetup]
     public void Setup()
     {
         _ = new HeadlessHost();
-        LoadTheStore();
+        mStore = DefDataManager.Instance; // created once; its creation ran the first load
     }
 
+    /// <summary>What the store's creation runs: the asset read and deserialized, then every derived value.</summary>
     [Benchmark]
     public int LoadTheStore()
     {
-        Singletons.ResetAll();
-        return DefDataManager.Instance.GetDiggerDefs().Count;
+        mStore.Load(false, false);
+        return mStore.GetDiggerDefs().Count;
     }
 }
