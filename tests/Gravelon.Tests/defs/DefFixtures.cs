@@ -57,7 +57,15 @@ public abstract class DefStoreTest : EngineTest
 
     protected static GameSave Save(Action<GameSave> fill)
     {
-        var save = new GameSave();
+        // a new record holds no lists: these tests fill empty ones
+        var save = new GameSave
+        {
+            statsData = new DataStats { Data = new() },
+            achievementData = new(), heroData = new(), heroSkillData = new(), diggerData = new(), diggerUpgradeData = new(),
+            buildingData = new(), cashStoreItemData = new(), adOfferData = new(), adRewardData = new(), artifactData = new(),
+            planetData = new(), bossData = new(), lunarUpgradeData = new(), heroSkinData = new(), heroPickaxeData = new(),
+            martianUpgradeData = new(), mercurialUpgradeData = new(), venusianUpgradeData = new(), neptunianUpgradeData = new(),
+        };
         fill(save);
         PlayerDataManager.Instance.mActiveGameSave = save;
         return save;

@@ -43,6 +43,21 @@ public class NrbfRoundTripTests
     }
 
     [Fact]
+    public void Stream_buffer_writer_and_array_get_the_same_bytes()
+    {
+        var graph = ProbeGraphs.Full();
+        var writer = new NrbfWriter();
+        byte[] bytes = writer.ToArray(graph);
+        var stream = new MemoryStream();
+        writer.Write(stream, graph);
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        writer.Write(buffer, graph);
+        Assert.Equal(bytes, stream.ToArray());
+        Assert.Equal(bytes, buffer.WrittenSpan.ToArray());
+        Assert.Equal(bytes, NrbfWriter.SerializeToArray(graph));
+    }
+
+    [Fact]
     public void Repeated_texts_are_written_once_and_read_back_as_equal_texts()
     {
         const string TEXT = "a text that appears three times";
@@ -102,6 +117,24 @@ public class NrbfRoundTripTests
         int n = 0;
         for (var node = back; node != null; node = node.next) n++;
         Assert.Equal(NrbfWriter.MAX_DEPTH + 1, n);
+    }
+
+    [Fact]
+    public void A_record_written_in_place_counts_towards_the_depth_limit()
+    {
+        var fits = Chain(NrbfWriter.MAX_DEPTH);
+        Last(fits).tip = new ProbeFlat { defId = 5 };
+        Assert.Equal(5, Last(RoundTrip(fits)).tip!.defId);
+
+        var deeper = Chain(NrbfWriter.MAX_DEPTH + 1);
+        Last(deeper).tip = new ProbeFlat { defId = 5 };
+        Assert.Throws<NrbfWriteException>(() => new NrbfWriter().ToArray(deeper));
+    }
+
+    static ProbeNode Last(ProbeNode node)
+    {
+        while (node.next != null) node = node.next;
+        return node;
     }
 
     [Fact]

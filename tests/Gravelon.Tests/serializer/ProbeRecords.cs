@@ -8,7 +8,7 @@ namespace Gravelon.Tests;
 
 /// <summary>Primitives and texts only, like a save's progress records: written in place.</summary>
 [Serializable]
-public sealed class ProbeFlat
+internal sealed class ProbeFlat
 {
     public int defId;
     public bool unlocked;
@@ -18,7 +18,7 @@ public sealed class ProbeFlat
 }
 
 [Serializable]
-public sealed class ProbeLeaf
+internal sealed class ProbeLeaf
 {
     public int id;
     public double value;
@@ -28,7 +28,7 @@ public sealed class ProbeLeaf
 }
 
 [Serializable]
-public sealed class ProbeItem
+internal sealed class ProbeItem
 {
     public int defId;
     public bool on;
@@ -41,7 +41,7 @@ public sealed class ProbeItem
 }
 
 [Serializable]
-public sealed class ProbeRoot
+internal sealed class ProbeRoot
 {
     public string? uniqueId;
     public bool flag;
@@ -66,11 +66,12 @@ public sealed class ProbeRoot
 
 /// <summary>A record that may hold itself: for cycles and depth.</summary>
 [Serializable]
-public sealed class ProbeNode
+internal sealed class ProbeNode
 {
     public int value;
     public ProbeNode? next;
     public List<ProbeNode>? children;
+    public ProbeFlat? tip;
 }
 
 internal static class ProbeRecords
@@ -127,6 +128,7 @@ internal static class ProbeRecords
             .Int32("value", r => r.value, (r, v) => r.value = v)
             .Record("next", r => r.next, (r, v) => r.next = v)
             .List<ProbeNode>("children", r => r.children, (r, v) => r.children = v)
+            .Record("tip", r => r.tip, (r, v) => r.tip = v)
             .Register();
     }
 }

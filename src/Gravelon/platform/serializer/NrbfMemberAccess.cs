@@ -12,6 +12,12 @@ internal abstract class NrbfMemberAccess
 
     internal string name { get; }
 
+    /// <summary>For a nested record: its class.</summary>
+    internal virtual NrbfClassSchema? recordSchema => null;
+
+    /// <summary>For a list: its shape.</summary>
+    internal virtual NrbfListShape? listShape => null;
+
     internal abstract void Write(object record, NrbfWriter writer, int depth);
 
     /// <summary>Sets the member from the value the decoder holds for it (a boxed primitive, a text, a record or null).</summary>
@@ -75,6 +81,8 @@ internal sealed class NrbfRecordAccess<T, TR> : NrbfMemberAccess where T : class
     }
 
     /// <summary>The nested class, looked up once it is needed (it may register after this one).</summary>
+    internal override NrbfClassSchema? recordSchema => schema;
+
     internal NrbfClassSchema schema => mSchema ??= NrbfSchemaTable.TryGet(typeof(TR), out var s)
         ? s
         : throw new NrbfWriteException($"{typeof(TR).Name} (member \"{name}\") is not a registered record class");
@@ -105,6 +113,8 @@ internal sealed class NrbfListAccess<T, TE> : NrbfMemberAccess where T : class
     }
 
     internal NrbfListShape shape { get; }
+
+    internal override NrbfListShape? listShape => shape;
 
     internal override void Write(object record, NrbfWriter writer, int depth) => writer.WriteListMember(mGet((T)record), shape, depth);
 

@@ -22,7 +22,7 @@ internal static class NrbfWire
     // member (binary) types
     internal const byte BT_PRIMITIVE = 0;
     internal const byte BT_STRING = 1;
-    internal const byte BT_OBJECT = 2;
+    internal const byte BT_SYSTEM_CLASS = 3;
     internal const byte BT_CLASS = 4;
     internal const byte BT_STRING_ARRAY = 6;
     internal const byte BT_PRIMITIVE_ARRAY = 7;

@@ -12,14 +12,14 @@ namespace Gravelon.Platform;
 /// and types (later objects of a class by reference to the first one's metadata), the system library's
 /// generic lists with <c>_items</c>, <c>_size</c> and <c>_version</c>, texts written once and then
 /// referenced, and the message end. Objects are numbered from 1 in each message.
-/// Lists, element arrays and records that hold lists or records are referenced where they are met and
-/// written after their parent, as the reference formatter does; a record of primitives and texts alone
-/// (every progress record of a save) is written in place, which the format allows and which saves the
-/// reader a reference per record. Members holding a record or a list are declared of the format's
-/// Object type: the value's own record names its class, and a reader parses no type name per member.
-/// The records of the game are trees: an object met twice is written twice, and a cycle ends at the
-/// depth limit. A writer keeps its buffer and tables between messages; it is not for use by two threads at once
-/// (<see cref="shared"/> hands each thread its own).
+/// Members are typed as the reference formatter types them: a nested record as its class (by name, in
+/// our library), a list as the system library's generic list of its element type. Lists, element
+/// arrays and records that hold lists or records are referenced where they are met and written after
+/// their parent, as the reference formatter does; a record of primitives and texts alone (every
+/// progress record of a save) is written in place, which the format allows and which spares the reader
+/// a reference record per progress record. The records of the game are trees: an object met twice is
+/// written twice, and a cycle ends at the depth limit. A writer keeps its buffer and tables between
+/// messages; it is not for use by two threads at once (<see cref="shared"/> hands each thread its own).
 /// </summary>
 public sealed class NrbfWriter
 {
@@ -156,9 +156,14 @@ public sealed class NrbfWriter
         ? s
         : throw new NrbfWriteException($"{type.Name} is not a registered record class");
 
-    void Enqueue(PendingKind kind, object obj, object meta, int id, int depth)
+    static void CheckDepth(int depth)
     {
         if (depth > MAX_DEPTH) throw new NrbfWriteException($"the graph nests deeper than {MAX_DEPTH} (a cycle?)");
+    }
+
+    void Enqueue(PendingKind kind, object obj, object meta, int id, int depth)
+    {
+        CheckDepth(depth);
         if (mTail == mQueue.Length) Array.Resize(ref mQueue, mQueue.Length * 2);
         ref Pending p = ref mQueue[mTail++];
         p.kind = kind;
@@ -274,6 +279,7 @@ public sealed class NrbfWriter
         int id = mNextId++;
         if (schema.isFlat)
         {
+            CheckDepth(depth + 1);
             WriteRecord(value, schema, id, depth + 1);
             return;
         }
@@ -363,6 +369,7 @@ public sealed class NrbfWriter
             int itemId = mNextId++;
             if (schema.isFlat)
             {
+                CheckDepth(depth + 1);
                 WriteRecord(item, schema, itemId, depth + 1);
                 continue;
             }
@@ -475,7 +482,7 @@ public sealed class NrbfWriter
     }
 
     /// <summary>Everything of a class record after its object id: name, member names, member types, library.</summary>
-    static byte[] BuildClassInfo(NrbfClassSchema schema)
+    byte[] BuildClassInfo(NrbfClassSchema schema)
     {
         var b = new MetaBuilder();
         var members = schema.members;
@@ -487,7 +494,8 @@ public sealed class NrbfWriter
             b.Byte(m.kind switch
             {
                 NrbfFieldKind.String => NrbfWire.BT_STRING,
-                NrbfFieldKind.Record or NrbfFieldKind.List => NrbfWire.BT_OBJECT,
+                NrbfFieldKind.Record => NrbfWire.BT_CLASS,
+                NrbfFieldKind.List => NrbfWire.BT_SYSTEM_CLASS,
                 _ => NrbfWire.BT_PRIMITIVE,
             });
         }
@@ -495,7 +503,12 @@ public sealed class NrbfWriter
         {
             switch (m.kind)
             {
-                case NrbfFieldKind.String or NrbfFieldKind.Record or NrbfFieldKind.List: break;
+                case NrbfFieldKind.String: break;
+                case NrbfFieldKind.Record:
+                    b.Text(m.access.recordSchema!.wireName);
+                    b.Int32(NrbfWire.LIBRARY_ID);
+                    break;
+                case NrbfFieldKind.List: b.Text(ListTypeName(m.access.listShape!)); break;
                 default: b.Byte(NrbfWire.PrimitiveCode(m.kind)); break;
             }
         }

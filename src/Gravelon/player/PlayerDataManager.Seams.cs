@@ -1,0 +1,56 @@
+namespace Gravelon;
+
+// Where the manager calls work that later parts of the game bring: the achievement manager, the
+// save-version migrations, the ads consent and the game scene's away-coins state. Until each one
+// exists its call here does nothing (or, for a migration that cannot run, fails), so the callers
+// above already stand in their final place and order.
+public partial class PlayerDataManager
+{
+    // ---- achievements ---------------------------------------------------------------------------
+    // The achievement manager (created on first use with this manager, kept for the run) is not
+    // built yet: caching, the progress check after a statistic changed and the sync report do nothing.
+    // Which statistics would be checked is announced to the seam's listener (tests).
+
+    internal static Action<int>? s_AchievementProgressChecked;
+
+    void AchievementsCacheValues(List<DataAchievement> achievementDataList) { }
+
+    void AchievementsCheckProgress(int gameStatType) => s_AchievementProgressChecked?.Invoke(gameStatType);
+
+    void AchievementsRecordSyncSuccess(string achievementId) { }
+
+    void AchievementsCheckAddedInUpdate() { }
+
+    // ---- save-version migrations ----------------------------------------------------------------
+
+    /// <summary>
+    /// Brings the pair up to <see cref="GAME_SAVE_VERSION"/>. A save of this version or newer needs
+    /// no step. The steps for older versions are not built yet, so an older save fails here (and,
+    /// like any failed migration, is never written over).
+    /// </summary>
+    void UpdateSaveToCurrentVersion(DataAccount accountData, GameSave gameSave)
+    {
+        if (accountData.saveFileVersion >= GAME_SAVE_VERSION) return;
+        Debug.LogError("GameSaveUpdates - attempting to update from version [{0}] to version [{1}] but no function exists to handle that update",
+            accountData.saveFileVersion, GAME_SAVE_VERSION);
+    }
+
+    // ---- ads consent ----------------------------------------------------------------------------
+
+    /// <summary>Hands the consent flags to the rewarded-ads component, which is not built yet.</summary>
+    void SetAdsConsent(bool initialPrivacyDealtWith, bool privacyOptOut) { }
+
+    // ---- the game scene -------------------------------------------------------------------------
+
+    /// <summary>
+    /// Whether the game scene has computed away coins since it started. The scene controller does
+    /// not report it yet; until it does, tests (and then the controller) set this.
+    /// </summary>
+    internal static Func<ClickGame, bool> awayCoinsHaveBeenCalculatedAtLeastOnce = static _ => false;
+
+    static void ResetSeams()
+    {
+        awayCoinsHaveBeenCalculatedAtLeastOnce = static _ => false;
+        s_AchievementProgressChecked = null;
+    }
+}

@@ -1,0 +1,343 @@
+using System.Buffers;
+using Gravelon.Platform;
+
+namespace Gravelon;
+
+/// <summary>
+/// The save store: holds the account record and the game record of the run and is the only code
+/// that stores them. It keeps four copies: a normal and a backup key of the preference store (plain
+/// text) and a normal and a backup file in the data folder (the save bytes themselves). Loading tries
+/// them in that order; saving writes the backup copy of each pair before the normal one, so an
+/// interrupted save always leaves a whole copy. Each file is written to a temporary file first and
+/// renamed over the old one, so a killed process never leaves a torn file behind.
+/// The save bytes are two MS-NRBF messages back to back: the account record, then the game record.
+/// </summary>
+public class GameSaveManager
+{
+    public const string PREFERENCES_NORMAL_KEY_NAME = "gravelon_save_normal";
+    public const string PREFERENCES_BACKUP_KEY_NAME = "gravelon_save_backup";
+
+    /// <summary>Save texts longer than this are refused unread (48 MiB of base64).</summary>
+    internal const int MAX_BASE64_CHARS = 48 << 20;
+
+    const string FILE_EXTENSION = ".gvl";
+    const string BACKUP_FILE_SUFFIX = "_bak";
+    const string TEMP_FILE_SUFFIX = ".tmp";
+
+    /// <summary>Set when a write failed for lack of storage; nothing is written for the rest of the run.</summary>
+    public static volatile bool SAVES_DISABLED_DUE_TO_NO_DISK_SPACE;
+
+    public static bool VERBOSE_LOGGING = false;
+
+    readonly string mNormalFileNameAndPath;
+    readonly string mBackupFileNameAndPath;
+    readonly ArrayBufferWriter<byte> mBuffer = new(64 * 1024);
+
+    public DataAccount? accountData;
+    public GameSave? gameSave;
+
+    static GameSaveManager() => Singletons.AddReset(() => SAVES_DISABLED_DUE_TO_NO_DISK_SPACE = false);
+
+    public GameSaveManager(string fileNameAndPath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fileNameAndPath);
+        mNormalFileNameAndPath = fileNameAndPath;
+        mBackupFileNameAndPath = BackupFileNameAndPath(fileNameAndPath);
+        // the error hook switches saving off when the engine reports a full disk
+        ErrorHandler.s_DisableSavingForNoDiskSpace = () => SAVES_DISABLED_DUE_TO_NO_DISK_SPACE = true;
+        Load();
+    }
+
+    public string normalFileNameAndPath => mNormalFileNameAndPath;
+
+    public string backupFileNameAndPath => mBackupFileNameAndPath;
+
+    public bool dataExists => accountData != null && gameSave != null;
+
+    /// <summary>
+    /// The backup file sits next to the normal one: "name.gvl" becomes "name_bak.gvl". Only the
+    /// extension at the end of the name changes, whatever the folders on the way are called.
+    /// </summary>
+    internal static string BackupFileNameAndPath(string fileNameAndPath) =>
+        fileNameAndPath.EndsWith(FILE_EXTENSION, StringComparison.Ordinal)
+            ? string.Concat(fileNameAndPath.AsSpan(0, fileNameAndPath.Length - FILE_EXTENSION.Length), BACKUP_FILE_SUFFIX, FILE_EXTENSION)
+            : fileNameAndPath + BACKUP_FILE_SUFFIX;
+
+    // ---- loading -----------------------------------------------------------------------------
+
+    void Load()
+    {
+        if (ReadDataFromPreferences(PREFERENCES_NORMAL_KEY_NAME)) return;
+        if (ReadDataFromPreferences(PREFERENCES_BACKUP_KEY_NAME))
+        {
+            InternalSaveToPreferences(true);
+            return;
+        }
+        if (ReadFile(mNormalFileNameAndPath))
+        {
+            Session.Log("PlayerPrefs normal and backup keys not found, restored save data from normal file");
+            return;
+        }
+        if (ReadFile(mBackupFileNameAndPath))
+            Session.Log("PlayerPrefs normal and backup keys not found, restored save data from backup file");
+    }
+
+    bool ReadDataFromPreferences(string preferenceKeyName)
+    {
+        if (!PlayerPrefs.HasKey(preferenceKeyName)) return false;
+        DataAccount? account = null;
+        GameSave? save = null;
+        if (!ExtractSaveDataFromBase64String(PlayerPrefs.GetString(preferenceKeyName), ref account, ref save, false)) return false;
+        accountData = account;
+        gameSave = save;
+        return true;
+    }
+
+    bool ReadFile(string fileName)
+    {
+        if (!File.Exists(fileName)) return false;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var stream = new MemoryStream(bytes, writable: false);
+        if (!NrbfReader.TryRead<DataAccount>(stream, out var account)) return false;
+        if (!NrbfReader.TryRead<GameSave>(stream, out var save)) return false;
+        accountData = account;
+        gameSave = save;
+        return true;
+    }
+
+    // ---- new game and import -----------------------------------------------------------------
+
+    public void CreateNewSaveData(int gameSaveVersion)
+    {
+        var account = new DataAccount();
+        account.Init(gameSaveVersion, true, true);
+        string uniqueId = Guid.NewGuid().ToString("N");
+        var save = new GameSave();
+        save.InitWithDefaults(uniqueId);
+        accountData = account;
+        gameSave = save;
+    }
+
+    /// <summary>Replaces both held records from a save text; false leaves them as they were.</summary>
+    public bool InjectSaveData(string base64SaveData, bool dataIsCompressed)
+    {
+        DataAccount? account = null;
+        GameSave? save = null;
+        if (!ExtractSaveDataFromBase64String(base64SaveData, ref account, ref save, dataIsCompressed)) return false;
+        accountData = account;
+        gameSave = save;
+        return true;
+    }
+
+    // ---- the static decoder ------------------------------------------------------------------
+
+    public static bool ExtractSaveDataFromBase64StringCompressed(string? base64String, ref DataAccount? tempAccountData, ref GameSave? tempGameSave) =>
+        ExtractSaveDataFromBase64String(base64String, ref tempAccountData, ref tempGameSave, true);
+
+    /// <summary>
+    /// Decodes a save text into the holders. The account holder receives the first record as soon
+    /// as it has been read, even when the second one then fails; the game-save holder only on
+    /// success. A text that does not decode leaves the holders as they were.
+    /// </summary>
+    public static bool ExtractSaveDataFromBase64String(string? base64String, ref DataAccount? tempAccountData, ref GameSave? tempGameSave,
+        bool dataIsCompressed)
+    {
+        var bytes = DecodeText(base64String, dataIsCompressed);
+        if (bytes == null || bytes.Length == 0) return false;
+        var stream = new MemoryStream(bytes, writable: false);
+        if (!NrbfReader.TryRead<DataAccount>(stream, out var account)) return false;
+        tempAccountData = account;
+        if (!NrbfReader.TryRead<GameSave>(stream, out var save)) return false;
+        tempGameSave = save;
+        return true;
+    }
+
+    /// <summary>The save bytes of a text, or null when it is not base64 (of LZF, when compressed) or too large.</summary>
+    static byte[]? DecodeText(string? base64String, bool dataIsCompressed)
+    {
+        if (string.IsNullOrEmpty(base64String) || base64String.Length > MAX_BASE64_CHARS) return null;
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(base64String);
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+        if (!dataIsCompressed) return bytes;
+        try
+        {
+            return Lzf.Decompress(bytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            EngineLog.Warning($"LZF is not available ({e.Message}); a compressed save text cannot be read");
+            return null;
+        }
+    }
+
+    // ---- texts -------------------------------------------------------------------------------
+
+    public string GetCurrentGameSaveAsBase64() => GetBase64EncodedSaveData(false);
+
+    public string GetCurrentGameSaveAsBase64Compressed() => GetBase64EncodedSaveData(true);
+
+    string GetBase64EncodedSaveData(bool compressData)
+    {
+        if (accountData == null || gameSave == null) return "";
+        mBuffer.ResetWrittenCount();
+        try
+        {
+            NrbfWriter.shared.Write(mBuffer, accountData);
+            NrbfWriter.shared.Write(mBuffer, gameSave);
+        }
+        catch (Exception)
+        {
+            ShowOutOfSpaceErrorPopup();
+            return "";
+        }
+        try
+        {
+            if (!compressData) return Convert.ToBase64String(mBuffer.WrittenSpan);
+            var compressed = Lzf.Compress(mBuffer.WrittenSpan);
+            return compressed == null ? "" : Convert.ToBase64String(compressed);
+        }
+        catch (Exception)
+        {
+            return "";
+        }
+        finally
+        {
+            if (mBuffer.Capacity > 4 << 20) mBuffer.Clear();
+        }
+    }
+
+    // ---- saving ------------------------------------------------------------------------------
+
+    /// <summary>Writes both preference keys; with <paramref name="saveInAllLocations"/> both files as well.</summary>
+    public void Save(bool saveInAllLocations)
+    {
+        InternalSaveToPreferences(false);
+        if (saveInAllLocations) InternalSave(mNormalFileNameAndPath, false);
+    }
+
+    /// <summary>Stores a text under a key and flushes the store.</summary>
+    public bool InternalWriteFileToPreferences(string preferenceKeyName, string saveDataBase64)
+    {
+        PlayerPrefs.SetString(preferenceKeyName, saveDataBase64);
+        PlayerPrefs.Save();
+        return true;
+    }
+
+    /// <summary>The backup key then the normal key, each followed by a flush; after a load from the backup key, only the normal key.</summary>
+    void InternalSaveToPreferences(bool isBackupFile)
+    {
+        if (SAVES_DISABLED_DUE_TO_NO_DISK_SPACE)
+        {
+            ShowOutOfSpaceErrorPopup();
+            return;
+        }
+        string text = GetBase64EncodedSaveData(false);
+        if (text.Length == 0) return;
+        if (!isBackupFile && !WritePreference(PREFERENCES_BACKUP_KEY_NAME, text)) return;
+        WritePreference(PREFERENCES_NORMAL_KEY_NAME, text);
+    }
+
+    /// <summary>A flush that the disk refuses counts as a write that failed for lack of storage.</summary>
+    bool WritePreference(string preferenceKeyName, string text)
+    {
+        PlayerPrefs.SetString(preferenceKeyName, text);
+        try
+        {
+            PlayerPrefs.Save();
+            return true;
+        }
+        catch (IOException)
+        {
+            ShowOutOfSpaceErrorPopup();
+            return false;
+        }
+    }
+
+    void InternalSave(string fileName, bool isBackupFile)
+    {
+        if (SAVES_DISABLED_DUE_TO_NO_DISK_SPACE)
+        {
+            ShowOutOfSpaceErrorPopup();
+            return;
+        }
+        if (InternalWriteFile(mBackupFileNameAndPath)) InternalWriteFile(mNormalFileNameAndPath);
+    }
+
+    /// <summary>
+    /// Writes the save bytes to a temporary file beside <paramref name="fileName"/>, flushes it to disk
+    /// and renames it over the old file. A file that cannot be created is false and nothing else; a
+    /// failure while writing the records also switches saving off (low storage). The old file stays whole either way.
+    /// </summary>
+    bool InternalWriteFile(string fileName)
+    {
+        if (accountData == null || gameSave == null) return false;
+        string temp = fileName + TEMP_FILE_SUFFIX;
+        FileStream file;
+        try
+        {
+            file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        try
+        {
+            using (file)
+            {
+                var target = s_WrapWriteStream?.Invoke(file) ?? file;
+                NrbfWriter.shared.Write(target, accountData);
+                NrbfWriter.shared.Write(target, gameSave);
+                target.Flush();
+                file.Flush(flushToDisk: true);
+            }
+        }
+        catch (Exception)
+        {
+            ShowOutOfSpaceErrorPopup();
+            TryDelete(temp);
+            return false;
+        }
+        try
+        {
+            File.Move(temp, fileName, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    /// <summary>Tests wrap the file stream to make a write fail half way.</summary>
+    internal static Func<Stream, Stream>? s_WrapWriteStream;
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Switches saving off for the run and shows the low-storage box (once per run).</summary>
+    void ShowOutOfSpaceErrorPopup()
+    {
+        SAVES_DISABLED_DUE_TO_NO_DISK_SPACE = true;
+        ErrorHandler.ShowErrorMessageBox(ErrorMessageBox.Text("ReleaseBuildErrorMessageLowMemory"), false);
+    }
+}

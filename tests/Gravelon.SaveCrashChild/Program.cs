@@ -1,0 +1,32 @@
+using Gravelon;
+using Gravelon.Platform;
+using Gravelon.Tests.Save;
+
+// Saves a mid-game save to all four places again and again, each time one coin richer, and prints
+// "saved N" after every save that finished. Started over the folder of its last run, it goes on from
+// the save it finds there. The crash test kills it at random moments.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: Gravelon.SaveCrashChild DATA_FOLDER");
+    return 2;
+}
+
+string folder = args[0];
+Application.persistentDataPath = folder;
+var manager = new GameSaveManager(string.Format("{0}/{1}.{2}", folder, "gravelon_save", "gvl"));
+if (!manager.dataExists)
+{
+    manager.accountData = SaveGraphs.Account();
+    manager.gameSave = SaveGraphs.MidGame(money: 0);
+}
+var save = manager.gameSave!;
+long n = (long)save.money;
+Console.WriteLine("loaded " + n);
+while (true)
+{
+    n++;
+    save.money = n;
+    save.statsData.Data[0] = n;
+    manager.Save(true);
+    Console.WriteLine("saved " + n);
+}
