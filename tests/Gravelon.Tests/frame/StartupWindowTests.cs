@@ -70,19 +70,20 @@ public sealed class StartupWindowTests : IDisposable
     }
 
     [Fact]
-    public void In_the_window_the_first_logo_fades_in_from_black()
+    public void In_the_window_both_logos_come_out_of_the_black_in_turn_before_the_game_scene()
     {
-        // at 60 frames a second the logo comes out of the black from frame 7 on
-        int[] shots = Enumerable.Range(0, 16).Select(i => 1 + i * 3).ToArray();
-        var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", "50", "--screenshot", "shot.png" };
+        // a frame is 1/60 s: the first logo shows from about frame 20 to 150, the second from 180
+        // to 290, and the game scene is asked for at frame 306
+        int[] shots = Enumerable.Range(0, 24).Select(i => 1 + i * 15).ToArray();
+        var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", "370", "--screenshot", "shot.png" };
         foreach (var k in shots) { args.Add("--screenshot-at"); args.Add(k.ToString(System.Globalization.CultureInfo.InvariantCulture)); }
         var result = mRunner.RunWindow(args.ToArray());
         Assert.True(result.exitCode == 0, result.ToString());
 
-        double Match(int frame)
+        (double company, double publisher) Match(string file)
         {
-            using var shot = mRunner.Screenshot($"shot-{frame}.png");
-            return LogoMatch(shot, "company_logo_2x");
+            using var shot = mRunner.Screenshot(file);
+            return (LogoMatch(shot, "company_logo_2x"), LogoMatch(shot, "publisher_logo_2x"));
         }
 
         using (var first = mRunner.Screenshot("shot-1.png"))
@@ -91,7 +92,13 @@ public sealed class StartupWindowTests : IDisposable
             int all = WindowTestRunner.CountNear(first, screen, SKColors.Black, 255);
             Assert.Equal(all, WindowTestRunner.CountNear(first, screen, SKColors.Black, 8)); // all black
         }
-        var matches = shots.Skip(1).Select(Match).ToArray();
-        Assert.True(matches.Max() > 0.8, "no logo on screen: " + string.Join(" ", matches.Select(m => m.ToString("0.00"))));
+        var matches = shots.Select(k => Match($"shot-{k}.png")).ToArray();
+        string seen = string.Join(" ", matches.Select(m => $"{m.company:0.00}/{m.publisher:0.00}"));
+        int lastCompany = Array.FindLastIndex(matches, m => m.company > 0.8);
+        int firstPublisher = Array.FindIndex(matches, m => m.publisher > 0.8);
+        Assert.True(lastCompany >= 0, "the first logo never showed: " + seen);
+        Assert.True(firstPublisher > lastCompany, "the second logo did not follow the first: " + seen);
+        var end = Match("shot.png");
+        Assert.True(end.company < 0.2 && end.publisher < 0.2, "a logo is still there in the game scene: " + seen);
     }
 }
