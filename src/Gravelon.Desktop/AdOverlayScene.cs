@@ -5,7 +5,7 @@ namespace Gravelon.Desktop;
 
 /// <summary>
 /// A scene that plays one video of the local ads service at once, so its countdown overlay can be
-/// seen and tried in the window (GRAVELON_START_SCENE=AdOverlay). Behind the overlay the screen is
+/// seen and tried in the window (--scene AdOverlay). Behind the overlay the screen is
 /// grey while the video runs, green once it was watched to the end and red when it was closed early.
 /// </summary>
 public static class AdOverlayScene

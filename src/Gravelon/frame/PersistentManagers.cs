@@ -31,6 +31,12 @@ public static class PersistentManagers
         Create<DefDataManager>(),
         StopIf(static () => PlayerDataManager.exists, PLAYER_DATA_MANAGER_ALREADY_EXISTS),
         Create<PlayerDataManager>(),
+        new("Creating all UI managers", static root =>
+        {
+            ModalDialogManager.EnsureExists(root);
+            PopupManager.EnsureExists(root);
+            CalloutManager.EnsureExists(root);
+        }),
         Create<IapManager>(),
         new(Constants.ALLOW_ANALYTICS ? "Creating AnalyticsManager" : null, static root =>
         {

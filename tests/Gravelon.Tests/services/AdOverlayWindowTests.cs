@@ -13,13 +13,11 @@ public sealed class AdOverlayWindowTests : IDisposable
 
     readonly WindowTestRunner mRunner = new();
 
-    public AdOverlayWindowTests() => mRunner.environment["GRAVELON_START_SCENE"] = "AdOverlay";
-
     public void Dispose() => mRunner.Dispose();
 
     SKBitmap Run(string frames, params string[] more)
     {
-        var result = mRunner.RunWindow(["--frames", frames, "--screenshot", "shot.png", .. more]);
+        var result = mRunner.RunWindow(["--scene", "AdOverlay", "--frames", frames, "--screenshot", "shot.png", .. more]);
         Assert.True(result.exitCode == 0, result.ToString());
         return mRunner.Screenshot("shot.png");
     }
