@@ -7,14 +7,15 @@ public sealed class HostOptions
 {
     public const string USAGE =
         "Usage: Gravelon.Desktop [--frames N] [--screenshot FILE] [--screenshot-at K]... [--taps FILE]\n" +
-        "                        [--data-dir DIR] [--headless] [--log FILE]\n" +
+        "                        [--data-dir DIR] [--headless] [--log FILE] [--scene NAME]\n" +
         "  --frames N         run N frames, then close as if the window were closed\n" +
         "  --screenshot FILE  save a PNG of the window after the last frame (and after each --screenshot-at frame)\n" +
         "  --screenshot-at K  also save one after frame K (FILE with -K before its extension); may be repeated\n" +
         "  --taps FILE        scripted taps, one a line: FRAME X Y (logical units, origin bottom left)\n" +
         "  --data-dir DIR     the folder for saves and preferences\n" +
         "  --headless         no window: one frame every 1/60 s of game time\n" +
-        "  --log FILE         write the session log there on exit";
+        "  --log FILE         write the session log there on exit\n" +
+        "  --scene NAME       open that scene instead of the first one (UiGallery shows the UI framework)";
 
     public int? frames;
     public string? screenshot;
@@ -23,6 +24,7 @@ public sealed class HostOptions
     public string? dataDir;
     public bool headless;
     public string? logFile;
+    public string? scene;
 
     /// <summary>Scripted taps by frame (1 = the first frame).</summary>
     public readonly List<(int frame, float x, float y)> taps = new();
@@ -55,6 +57,7 @@ public sealed class HostOptions
                 case "--data-dir": o.dataDir = Value(); break;
                 case "--headless": o.headless = true; break;
                 case "--log": o.logFile = Value(); break;
+                case "--scene": o.scene = Value(); break;
                 default: throw new ArgumentException($"Unknown argument \"{a}\"");
             }
         }

@@ -25,6 +25,13 @@ public static class Program
         if (options.dataDir != null) Application.persistentDataPath = Path.GetFullPath(options.dataDir);
         EngineLog.echoToConsole = true;
         InstallModules();
+        if (options.scene != null && !Scenes.IsRegistered(options.scene))
+        {
+            Console.Error.WriteLine($"Gravelon: there is no scene named \"{options.scene}\"");
+            Console.Error.WriteLine(HostOptions.USAGE);
+            return 2;
+        }
+        void StartGame() => Scenes.LoadImmediate(options.scene ?? START_SCENE);
 
         int code;
         try
@@ -50,10 +57,8 @@ public static class Program
         Application.linkOpener = new SystemLinkOpener();
         DemoScene.Register();
         FrameSetup.Install();
+        UiGallery.Register();
     }
-
-    /// <summary>Runs on the fresh engine, before the first frame.</summary>
-    static void StartGame() => Scenes.LoadImmediate(START_SCENE);
 
     static void WriteSessionLog(string path)
     {

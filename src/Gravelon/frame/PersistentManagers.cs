@@ -30,6 +30,12 @@ public static class PersistentManagers
         Create<DefDataManager>(),
         StopIf(static () => PlayerDataManager.exists, PLAYER_DATA_MANAGER_ALREADY_EXISTS),
         Create<PlayerDataManager>(),
+        new("Creating all UI managers", static root =>
+        {
+            ModalDialogManager.EnsureExists(root);
+            PopupManager.EnsureExists(root);
+            CalloutManager.EnsureExists(root);
+        }),
         Create<SceneManagerVrn>(),
         new("Loading UiSpriteCollection", static _ => SpriteCollectionManager.Instance.LoadSpriteCollection(
             SpriteCollectionType.Ui, "UiSpriteCollection", "white", "GameHud", "2dUi")),
