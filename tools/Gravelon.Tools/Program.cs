@@ -10,9 +10,10 @@ public static class Program
         {
             case "art": return ArtCommand.Run(rest);
             case "loc": return LocCommand.Run(rest, Console.Out, Console.Error);
+            case "defs": return DefsCommand.Run(rest, Console.Out, Console.Error);
             default:
                 Console.Error.WriteLine("usage: Gravelon.Tools <command> [options]");
-                Console.Error.WriteLine("commands: art (sprites, textures, skeletons, sounds), loc (localization table)");
+                Console.Error.WriteLine("commands: art (sprites, textures, skeletons, sounds), loc (localization table), defs (definitions asset from the design workbook)");
                 return 2;
         }
     }

@@ -32,16 +32,12 @@ public partial class PlayerDataManager
     // ---- save-version migrations ----------------------------------------------------------------
 
     /// <summary>
-    /// Brings the pair up to <see cref="GAME_SAVE_VERSION"/>. A save of this version or newer needs
-    /// no step. The steps for older versions are not built yet, so an older save fails here (and,
-    /// like any failed migration, is never written over).
+    /// Brings the pair up to <see cref="GAME_SAVE_VERSION"/> through the migration steps (a save of
+    /// this version or newer only has its flag and tutorial lists grown). A step that fails throws,
+    /// and the caller then writes nothing for the rest of the run.
     /// </summary>
-    void UpdateSaveToCurrentVersion(DataAccount accountData, GameSave gameSave)
-    {
-        if (accountData.saveFileVersion >= GAME_SAVE_VERSION) return;
-        Debug.LogError("GameSaveUpdates - attempting to update from version [{0}] to version [{1}] but no function exists to handle that update",
-            accountData.saveFileVersion, GAME_SAVE_VERSION);
-    }
+    void UpdateSaveToCurrentVersion(DataAccount accountData, GameSave gameSave) =>
+        GameSaveUpdates.Update(accountData, gameSave, GAME_SAVE_VERSION);
 
     // ---- ads consent ----------------------------------------------------------------------------
 

@@ -41,7 +41,7 @@ public sealed class BossTests : UnitsTest
         Assert.Equal(24 * HOUR - (37 * 60 + 12), data.timeRemainingS, 0);
         Assert.True(data.isActive);
         Assert.Equal(0, playerData.curRubies);
-        Assert.Contains("Starting boss 0 ([[BossName_0]]) at 03/04/2026 10:00:00, will be finished in 24 hours at 03/05/2026 10:00:00", LogTexts());
+        Assert.Contains($"Starting boss 0 ({BossDef(0).name}) at 03/04/2026 10:00:00, will be finished in 24 hours at 03/05/2026 10:00:00", LogTexts());
         Assert.Equal(new[] { (0, -1) }, mFunnel);
     }
 
@@ -116,12 +116,12 @@ public sealed class BossTests : UnitsTest
         Assert.True(Boss(0).isBossTimeOver);
         Assert.False(bosses.allowRubies);
         Assert.True(bosses.bossRewardsReadyToClaim);
-        Assert.Contains("BossManager.TickBoss - boss 0 ([[BossName_0]]) time finished, boss is done", LogTexts());
+        Assert.Contains($"BossManager.TickBoss - boss 0 ({BossDef(0).name}) time finished, boss is done", LogTexts());
         Seconds(3);
         Assert.Single(mFinished);
 
         bosses.HandleBossRewardsDialogClosed();
-        Assert.Contains("Player lost to boss 0 ([[BossName_0]]), boss will be restarted", LogTexts());
+        Assert.Contains($"Player lost to boss 0 ({BossDef(0).name}), boss will be restarted", LogTexts());
         Assert.Equal(0, bosses.activeBossDef!.defId);
         Assert.Equal(0, Boss(0).numTimesCompleted);
         Assert.False(Boss(0).isBossTimeOver);
