@@ -104,4 +104,20 @@ public sealed class NotificationTests : UnitsTest
         Assert.Equal("Reward: +2% coins", b.rewardLabel!.text);
         Assert.Equal("achievement_icon_00", b.icon!.sprite!.name);
     }
+
+    [Fact]
+    public void The_banner_is_drawn_in_front_of_the_HUD_with_its_texts_and_gone_from_the_screen_once_it_slid_up()
+    {
+        playerData.GetAchievementData(0).level = 1;
+        playerData.ModifyStat(STAT_A, 200);   // level 2 reached: its banner
+        var b = (NotificationAchievementComplete)Banners.currentNotification!;
+        Seconds(1);
+        var text = DrawList.Find(b.descriptionLabel!);
+        Assert.NotNull(text);
+        Assert.NotNull(DrawList.Find(b.rewardLabel!));
+        Assert.NotNull(DrawList.Find(b.icon!));
+        Assert.True(b.descriptionLabel!.transform.position.Y < H && b.descriptionLabel.transform.position.Y > H - b.Height);
+        Seconds(3);
+        Assert.Null(DrawList.Find(b.descriptionLabel!));
+    }
 }
