@@ -1,31 +1,33 @@
 namespace Gravelon;
 
 /// <summary>
-/// Where the units call work that other parts of the game bring: analytics, the game services'
-/// report of an achievement and the game scene's scene-change state. Until each one exists its call
-/// here does nothing (or answers the safe default), so the callers already stand in their final place.
+/// How the units reach the outside services and the game scene's scene-change state: the game
+/// services' report of an achievement and the analytics events, each only while its manager
+/// exists. The scene-change state answers false until the scene controller reports it. Tests
+/// replace any of them.
 /// </summary>
 internal static class UnitsSeams
 {
     /// <summary>The game scene is being left (Big Bang, planet change, reload). The scene controller answers it later.</summary>
-    internal static Func<ClickGame, bool> isChangingScenes = static _ => false;
+    internal static Func<ClickGame, bool> isChangingScenes = null!;
 
-    /// <summary>Reports an achievement's progress or completion to the game services (arrives with the game services).</summary>
-    internal static Action<DataAchievement> syncWithGameCenter = static _ => { };
+    /// <summary>Reports an achievement's progress or completion to the game services.</summary>
+    internal static Action<DataAchievement> syncWithGameCenter = null!;
 
-    /// <summary>The analytics events of the units (arrive with analytics).</summary>
-    internal static Action<DefAchievement> logAchievementComplete = static _ => { };
-    internal static Action<DefBoss, int> logBossFunnel = static (_, _) => { };
-    internal static Action<DefBoss, double> logBossCompleted = static (_, _) => { };
-    internal static Action<DefBoss> logBossFailed = static _ => { };
+    internal static Action<DefAchievement> logAchievementComplete = null!;
+    internal static Action<DefBoss, int> logBossFunnel = null!;
+    internal static Action<DefBoss, double> logBossCompleted = null!;
+    internal static Action<DefBoss> logBossFailed = null!;
+
+    static UnitsSeams() => Reset();
 
     internal static void Reset()
     {
         isChangingScenes = static _ => false;
-        syncWithGameCenter = static _ => { };
-        logAchievementComplete = static _ => { };
-        logBossFunnel = static (_, _) => { };
-        logBossCompleted = static (_, _) => { };
-        logBossFailed = static _ => { };
+        syncWithGameCenter = static data => { if (GameCenterManagerBase.exists) GameCenterManagerAndroid.SyncWithGameCenter(data); };
+        logAchievementComplete = static def => { if (AnalyticsManager.exists) AnalyticsManager.Instance.LogAchievementComplete(def); };
+        logBossFunnel = static (def, value) => { if (AnalyticsManager.exists) AnalyticsManager.Instance.LogBossFunnel(def, value); };
+        logBossCompleted = static (def, hours) => { if (AnalyticsManager.exists) AnalyticsManager.Instance.LogBossCompleted(def, (float)hours); };
+        logBossFailed = static def => { if (AnalyticsManager.exists) AnalyticsManager.Instance.LogBossFailed(def); };
     }
 }

@@ -23,7 +23,7 @@ internal static class PlayerUnitGrants
     }
 }
 
-/// <summary>The rubies of the current boss fight and the ruby pack, until the wallet has them.</summary>
+/// <summary>The rubies of the current boss fight, until the wallet has them.</summary>
 internal static class PlayerDataRubies
 {
     extension(PlayerDataManager playerData)
@@ -33,8 +33,5 @@ internal static class PlayerDataRubies
 
         /// <summary>A new fight begins with none; no event.</summary>
         public void ResetRubiesToZero() => playerData.mActiveGameSave.rubies = 0;
-
-        /// <summary>The ruby pack is owned (account-wide).</summary>
-        public bool rubyPackPurchased => playerData.accountData.rubyPackPurchased;
     }
 }
