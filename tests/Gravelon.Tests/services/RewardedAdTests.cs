@@ -223,10 +223,13 @@ public sealed class RewardedAdTests : ServicesTest
     [Fact]
     public void The_service_gets_its_settings_before_it_starts_with_the_rewarded_unit_only()
     {
-        CreateAds();
+        Environment.SetEnvironmentVariable("GRAVELON_" + ServiceKeys.ADS_APP_KEY, "5c1e9a07");
+        try { CreateAds(); }
+        finally { Environment.SetEnvironmentVariable("GRAVELON_" + ServiceKeys.ADS_APP_KEY, null); }
         Assert.True(ads.started);
         Assert.Equal(new[] { AdMediationManagerMobile.REWARDED_VIDEO_AD_UNIT }, ads.adUnits);
         Assert.Equal(6, ads.metaData.Count);
+        Assert.Equal("5c1e9a07", ((AdMediationManagerMobile)AdMediationManagerBase.manager).mediationAppKey);
         Assert.DoesNotContain(LogTexts(), l => l.Contains("5c1e9a07", StringComparison.Ordinal));
     }
 
