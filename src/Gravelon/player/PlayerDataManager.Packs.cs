@@ -226,17 +226,35 @@ public partial class PlayerDataManager
         if (ClickGame.exists) data.ApplyStatBonusEffect();
     }
 
-    // The wallet (diamonds as pickups in the game scene, straight into the wallet outside it) and
-    // the live player's pack bonuses are not built yet: until they are, these two steps only tell
-    // their listeners (tests) what they would pay or apply, and pay and apply nothing.
+    // The diamonds of a pack arrive as pickups in the game scene and straight in the wallet outside
+    // it; the pickups are not built yet, so until they are this step only tells its listener (tests)
+    // what it would pay, and pays nothing.
 
     internal static Action<int>? s_PackDiamondsPaid;
     internal static Action<string>? s_PackBonusesApplied;
 
     void PayPackDiamonds(int amount) => s_PackDiamondsPaid?.Invoke(amount);
 
+    /// <summary>With a game scene, its player takes the pack's bonuses at once (the next rebuild reads the flag).</summary>
     void ApplyPackBonuses(string operation)
     {
-        if (ClickGame.exists) s_PackBonusesApplied?.Invoke(operation);
+        if (!ClickGame.exists) return;
+        s_PackBonusesApplied?.Invoke(operation);
+        var player = ClickGame.Instance.player;
+        if (player == null) return;
+        switch (operation)
+        {
+            case nameof(SetStarterPackPurchased): player.ApplyStarterPackBonuses(false); break;
+            case nameof(SetTurboTapperPackPurchased): player.ApplyTurboTapperPackBonuses(false); break;
+            case nameof(SetProspectorPackPurchased): player.ApplyProspectorPackBonuses(false); break;
+            case nameof(SetJurassicPackPurchased): player.ApplyJurassicPackBonuses(false); break;
+            case nameof(SetRubyPackPurchased): player.ApplyRubyPackBonuses(false); break;
+            case nameof(SetNoAdsPackPurchased): player.ApplyNoAdsPackBonuses(false); break;
+            case nameof(SetLunarPackPurchased): player.ApplyLunarPackBonuses(false); break;
+            case nameof(SetMartianPackPurchased): player.ApplyMartianPackBonuses(false); break;
+            case nameof(SetMercurialPackPurchased): player.ApplyMercurialPackBonuses(false); break;
+            case nameof(SetVenusianPackPurchased): player.ApplyVenusianPackBonuses(false); break;
+            case nameof(SetNeptunianPackPurchased): player.ApplyNeptunianPackBonuses(false); break;
+        }
     }
 }
