@@ -56,6 +56,7 @@ public static class Program
         RaylibSoundBackend.Install();
         Application.linkOpener = new SystemLinkOpener();
         DemoScene.Register();
+        AdOverlayScene.Register();
         FrameSetup.Install();
         UiGallery.Register();
     }
