@@ -17,6 +17,11 @@ public class ClickGame : Singleton<ClickGame>
     /// <summary>The ground layer being dug.</summary>
     public DirtLayerLogic dirtLayerLogic = null!;
 
+    /// <summary>Whether the prospector sleeps; kept across scene reloads.</summary>
+    internal static bool s_HeroSleeping;
+
+    public bool heroSleeping => s_HeroSleeping;
+
     /// <summary>Coins the current damage per second earns in that many seconds, counting a damage per second below 0.1 as 5.</summary>
     public double CalculateCoinsEarnedFromTimePeriodWithMinDpsForBossRewards(double seconds) =>
         throw new NotImplementedException("ClickGame.CalculateCoinsEarnedFromTimePeriodWithMinDpsForBossRewards arrives with the game scene");
