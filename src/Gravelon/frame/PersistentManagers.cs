@@ -35,6 +35,8 @@ public static class PersistentManagers
             ModalDialogManager.EnsureExists(root);
             PopupManager.EnsureExists(root);
             CalloutManager.EnsureExists(root);
+            NotificationManager.EnsureExists(root);
+            TutorialManager.EnsureExists(root);
         }),
         Create<SceneManagerVrn>(),
         new("Loading UiSpriteCollection", static _ => SpriteCollectionManager.Instance.LoadSpriteCollection(

@@ -7,19 +7,27 @@ namespace Gravelon;
 public partial class PlayerDataManager
 {
     // ---- achievements ---------------------------------------------------------------------------
-    // The achievement manager (created on first use with this manager, kept for the run) is not
-    // built yet: caching, the progress check after a statistic changed and the sync report do nothing.
-    // Which statistics would be checked is announced to the seam's listener (tests).
+    // The achievement manager is created on first use with this manager and kept for the run; it
+    // serves whichever save is active, re-indexed each time one becomes active. Which statistics
+    // are checked is also announced to the seam's listener (tests).
 
     internal static Action<int>? s_AchievementProgressChecked;
 
-    void AchievementsCacheValues(List<DataAchievement> achievementDataList) { }
+    AchievementManager? mAchievementManager;
 
-    void AchievementsCheckProgress(int gameStatType) => s_AchievementProgressChecked?.Invoke(gameStatType);
+    internal AchievementManager achievementManager => mAchievementManager ??= new AchievementManager(this);
 
-    void AchievementsRecordSyncSuccess(string achievementId) { }
+    void AchievementsCacheValues(List<DataAchievement> achievementDataList) => achievementManager.CacheValues(achievementDataList);
 
-    void AchievementsCheckAddedInUpdate() { }
+    void AchievementsCheckProgress(int gameStatType)
+    {
+        s_AchievementProgressChecked?.Invoke(gameStatType);
+        achievementManager.CheckAchievementProgress(gameStatType);
+    }
+
+    void AchievementsRecordSyncSuccess(string achievementId) => achievementManager.RecordAchievementSyncSuccess(achievementId);
+
+    void AchievementsCheckAddedInUpdate() => achievementManager.CheckAchievementProgressAddedInUpdate();
 
     // ---- save-version migrations ----------------------------------------------------------------
 
