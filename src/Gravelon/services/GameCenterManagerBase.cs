@@ -11,6 +11,17 @@ public class GameCenterManagerBase : PersistentSingleton<GameCenterManagerBase>
 
     public static IGameCenterManager manager => Instance.mManager;
 
+    /// <summary>
+    /// A score for the leaderboard of one of the game's leaderboard names ("numtimesbigbang",
+    /// "furthestpercentplanet0", ...), turned into the service's id; nothing while the game
+    /// services are not running.
+    /// </summary>
+    public static void ReportScoreByLeaderboardName(int score, string leaderboardName)
+    {
+        if (!exists) return;
+        manager.ReportScoreForCategory(score, GameCenterLeaderboardType.GetLeaderboardTypeName(leaderboardName));
+    }
+
     /// <summary>Shows the in-game "achievement complete" banner (the banners come with the notification manager).</summary>
     internal static Action<DefAchievement>? s_AchievementCompleteNotificationShown;
 

@@ -14,10 +14,15 @@ public static class RowsSeams
     /// Reports a score to the leaderboard of that name (one of the game services' leaderboard names,
     /// "numtimesbigbang" here); the game services turn the name into their leaderboard id.
     /// </summary>
-    public static Action<int, string> reportScoreForCategory = static (_, _) => { };
+    public static Action<int, string> reportScoreForCategory = GameCenterManagerBase.ReportScoreByLeaderboardName;
 
     /// <summary>The analytics event of a digger's first level (sent only while analytics logging is on).</summary>
-    public static Action<DefDigger> logDiggerPurchaseFunnel = static _ => { };
+    public static Action<DefDigger> logDiggerPurchaseFunnel = LogDiggerPurchaseFunnel;
+
+    static void LogDiggerPurchaseFunnel(DefDigger diggerDef)
+    {
+        if (AnalyticsManager.exists) AnalyticsManager.Instance.LogDiggerPurchaseFunnel(diggerDef);
+    }
 
     /// <summary>The data of the hero details popup (transition None); null while that popup is not built.</summary>
     public static Func<PopupDataBase>? heroDetailsPopupData;
@@ -32,8 +37,8 @@ public static class RowsSeams
     /// <summary>Back to the do-nothing entries (tests, and every reset of the singletons).</summary>
     public static void Reset()
     {
-        reportScoreForCategory = static (_, _) => { };
-        logDiggerPurchaseFunnel = static _ => { };
+        reportScoreForCategory = GameCenterManagerBase.ReportScoreByLeaderboardName;
+        logDiggerPurchaseFunnel = LogDiggerPurchaseFunnel;
         heroDetailsPopupData = null;
         diggerDetailsPopupData = null;
         subscribeShowBuildingListItems = static _ => { };
