@@ -81,7 +81,7 @@ public sealed class NotificationTests : UnitsTest
         Assert.Equal(4, marks.Count);
         Assert.Equal(new[] { 0f, 16f, 32f, 48f }, marks.Select(m => m.transform.localPosition.X));
         Assert.Equal(new[] { 1f, 1f }, marks.Take(2).Select(m => m.color.a));
-        Assert.All(marks.Skip(2), m => Assert.True(m.color.a < 1f));
+        Assert.Equal(new[] { "achievement_complete", "achievement_complete", "achievement_not_complete", "achievement_not_complete" }, marks.Select(m => m.spriteName));
     }
 
     [Fact]
