@@ -153,7 +153,7 @@ public class Player
     }
 
     /// <summary>Whether the source's amount is a percent for that target stat (divided by 100 before it is added).</summary>
-    public static bool IsPercentStat(BonusSource source, int playerStatTypeDefId)
+    static bool IsPercentStat(BonusSource source, int playerStatTypeDefId)
     {
         var flags = s_IsPercent[(int)source];
         return playerStatTypeDefId >= 0 && playerStatTypeDefId < flags.Length && flags[playerStatTypeDefId];

@@ -241,8 +241,9 @@ public partial class PlayerDataManager
 
     void ApplyPackBonuses(string operation, Action<Player> apply)
     {
-        if (!ClickGame.exists || ClickGame.Instance.player == null) return;
-        apply(ClickGame.Instance.player);
+        if (!ClickGame.exists) return;
         s_PackBonusesApplied?.Invoke(operation);
+        var player = ClickGame.Instance.player;
+        if (player != null) apply(player);
     }
 }

@@ -62,6 +62,10 @@ public abstract class UnitsTest : EngineTest
     static DefData Defs()
     {
         var data = PlayerDataTest.Defs();
+        // one record per stat type, so the player's stat vector has a slot for each
+        if (data.playerStatTypeList.Count == 0)
+            foreach (var stat in Enum.GetValues<PlayerStatType>())
+                data.playerStatTypeList.Add(Make.Def<DefPlayerStatType>(("defId", (int)stat)));
         data.achievementList.Clear();
         data.achievementList.Add(Make.Def<DefAchievement>(("defId", 0), ("gameStatTypeDefId", (int)STAT_A), ("reqValues", "100,200,300,400"),
             ("rewardValues", "1,2,3,4"), ("levelForGameCenter", 3), ("playerStatTypeDefId", (int)PlayerStatType.MoneyMultiplierAchievements),
