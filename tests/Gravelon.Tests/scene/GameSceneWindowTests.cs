@@ -17,8 +17,6 @@ public sealed class GameSceneWindowTests : IDisposable
 
     readonly WindowTestRunner mRunner = new();
 
-    public GameSceneWindowTests() => mRunner.environment["GRAVELON_START_SCENE"] = SceneStartup.SCENE_NAME;
-
     public void Dispose() => mRunner.Dispose();
 
     [Fact]
@@ -27,7 +25,7 @@ public sealed class GameSceneWindowTests : IDisposable
         // the game scene starts at frame 307; a tap every other frame after it breaks the first layers
         var taps = Enumerable.Range(0, 90).Select(i => (320 + 2 * i, 180f, 400f)).ToArray();
         int[] shots = { 318, 440, 460, 480, 500, 520 };
-        var args = new List<string> { "--frames", "530", "--taps", mRunner.WriteTaps(taps), "--screenshot", "shot.png" };
+        var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", "530", "--taps", mRunner.WriteTaps(taps), "--screenshot", "shot.png" };
         foreach (var k in shots) { args.Add("--screenshot-at"); args.Add(k.ToString(CultureInfo.InvariantCulture)); }
         var result = mRunner.RunWindow(args.ToArray());
         Assert.True(result.exitCode == 0, result.ToString());
