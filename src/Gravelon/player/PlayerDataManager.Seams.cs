@@ -1,9 +1,7 @@
 namespace Gravelon;
 
-// Where the manager calls work that later parts of the game bring: the achievement manager, the
-// save-version migrations, the ads consent and the game scene's away-coins state. Until each one
-// exists its call here does nothing (or, for a migration that cannot run, fails), so the callers
-// above already stand in their final place and order.
+// Where the manager calls into other parts of the game: the achievement manager, the save-version
+// migrations, the ads consent and the game scene's away-coins state, gathered in one place.
 public partial class PlayerDataManager
 {
     // ---- achievements ---------------------------------------------------------------------------
@@ -41,8 +39,11 @@ public partial class PlayerDataManager
 
     // ---- ads consent ----------------------------------------------------------------------------
 
-    /// <summary>Hands the consent flags to the rewarded-ads component, which is not built yet.</summary>
-    void SetAdsConsent(bool initialPrivacyDealtWith, bool privacyOptOut) { }
+    /// <summary>Hands the consent flags to the rewarded-ads component.</summary>
+    void SetAdsConsent(bool initialPrivacyDealtWith, bool privacyOptOut)
+    {
+        if (AdMediationManagerBase.exists) AdMediationManagerBase.manager.SetGdprCompliance(initialPrivacyDealtWith, privacyOptOut);
+    }
 
     // ---- the game scene -------------------------------------------------------------------------
 
