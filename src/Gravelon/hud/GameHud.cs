@@ -11,7 +11,7 @@ namespace Gravelon;
 /// and the bottom panel of six tabbed lists with the skill bar. Labels change only when their
 /// event fires; the starter-pack label once a second.
 /// </summary>
-public sealed class GameHud : Behaviour
+public sealed class GameHud : Behaviour, IGameHud
 {
     public const string TEMPLATE_NAME = "GameHud";
     public const float SKILL_BAR_ABOVE_LISTS = 30f;
@@ -293,6 +293,19 @@ public sealed class GameHud : Behaviour
     public void ShowVenusianStoreButton() => venusianStoreButton.gameObject.SetActive(true);
     public void ShowNeptunianStoreButton() => neptunianStoreButton.gameObject.SetActive(true);
 
+    // ---- what the game scene reads: the pickups' destinations --------------------------------------
+
+    Vector3 IGameHud.moneyIcon => moneyIcon.transform.position;
+    Vector3 IGameHud.diamondIcon => diamondIcon.transform.position;
+    Vector3 IGameHud.fossilIcon => fossilIcon.transform.position;
+    Vector3 IGameHud.coreSamplesIcon => coreSamplesIcon.transform.position;
+    Vector3 IGameHud.bossesButton => bossesButton.transform.position;
+    Vector3 IGameHud.lunarStoreButton => lunarStoreButton.transform.position;
+    Vector3 IGameHud.martianStoreButton => martianStoreButton.transform.position;
+    Vector3 IGameHud.mercurialStoreButton => mercurialStoreButton.transform.position;
+    Vector3 IGameHud.venusianStoreButton => venusianStoreButton.transform.position;
+    Vector3 IGameHud.neptunianStoreButton => neptunianStoreButton.transform.position;
+
     // ---- counters and stats -------------------------------------------------------------------------
 
     /// <summary>Rewrites the six counter and stat labels.</summary>
@@ -489,7 +502,7 @@ public sealed class GameHud : Behaviour
 
     void UpdateBuyMultipleLabel()
     {
-        int amount = HudSeams.buyQuantityAmount();
+        int amount = ClickGame.Instance.buyQuantityAmount;
         SetText(buyMultipleButtonLabel, amount == -1
             ? L.Get("ButtonBuyMultipleMax")
             : L.Get("ButtonBuyMultiple").Replace("[num]", amount.ToString(CultureInfo.InvariantCulture)));
@@ -499,7 +512,7 @@ public sealed class GameHud : Behaviour
     {
         if (!mPlayerDataManager.TutorialHasBeenViewed(TutorialType.BUY_MULTIPLE_LEVELS_BUTTON))
             HudSeams.showTutorialOnlyTryOnce(TutorialType.BUY_MULTIPLE_LEVELS_BUTTON, 0f, 0f);
-        HudSeams.incrementBuyQuantityType();
+        ClickGame.Instance.IncrementBuyQuantityType();
         UpdateBuyMultipleLabel();
     }
 

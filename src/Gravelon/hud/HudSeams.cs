@@ -4,7 +4,7 @@ namespace Gravelon;
 
 /// <summary>
 /// Where the HUD calls work that other parts of the game bring: the wallet's totals, the stat
-/// model's values and change events, the buy quantity, tutorials, the managers of bosses,
+/// model's change events, tutorials, the managers of bosses,
 /// buildings, achievements and ads, and the screens its buttons open. Until a part exists, its
 /// entry here reads the save directly, raises nothing by itself or logs that the screen is not
 /// built yet, so the HUD already stands in its final place. The parts raise the events through
@@ -34,8 +34,8 @@ public static class HudSeams
 
     static Player? player => ClickGame.exists ? ClickGame.Instance.player : null;
 
-    public static double clickDamage => player?.ReadStat(PlayerStatType.ClickDamage) ?? 0;
-    public static double dps => player?.ReadStat(PlayerStatType.Dps) ?? 0;
+    public static double clickDamage => player?.clickDamage ?? 0;
+    public static double dps => player?.dps ?? 0;
 
     /// <summary>Tap damage or the hero damage multiplier changed.</summary>
     public static event Action? OnClickDamageModified;
@@ -44,16 +44,6 @@ public static class HudSeams
     public static void RaiseClickDamageModified() => OnClickDamageModified?.Invoke();
     public static void RaiseDpsModified() => OnDpsModified?.Invoke();
 
-    // ---- buy quantity (the scene controller keeps it across reloads) ---------------------------
-
-    public static readonly int[] BUY_QUANTITIES = { 1, 10, 25, 100, -1 };
-    public static int s_BuyQuantityTypeIndex;
-
-    /// <summary>Levels one tap buys; -1 is as many as the player can afford.</summary>
-    public static Func<int> buyQuantityAmount = static () => BUY_QUANTITIES[s_BuyQuantityTypeIndex];
-
-    /// <summary>The next quantity of 1, 10, 25, 100, max (then 1 again).</summary>
-    public static Action incrementBuyQuantityType = static () => s_BuyQuantityTypeIndex = (s_BuyQuantityTypeIndex + 1) % BUY_QUANTITIES.Length;
 
     // ---- tutorials ------------------------------------------------------------------------------
 
@@ -108,9 +98,6 @@ public static class HudSeams
         OnStarterPackPurchased = null;
         OnClickDamageModified = null;
         OnDpsModified = null;
-        s_BuyQuantityTypeIndex = 0;
-        buyQuantityAmount = static () => BUY_QUANTITIES[s_BuyQuantityTypeIndex];
-        incrementBuyQuantityType = static () => s_BuyQuantityTypeIndex = (s_BuyQuantityTypeIndex + 1) % BUY_QUANTITIES.Length;
         showTutorialTryUntilShown = static t => Session.Log("HudSeams - tutorial {0} asked for (until shown)", t);
         showTutorialOnlyTryOnce = static (t, x, y) => Session.Log("HudSeams - tutorial {0} asked for once", t);
         openScreen = static name => Session.Log("GameHud - {0} is not built yet, the tap opens nothing", name);
