@@ -23,13 +23,13 @@ public sealed class BottomListsTabButtonAchievements : BottomListsTabButton
     public override void OnActivated()
     {
         base.OnActivated();
-        HudSeams.OnAchievementLeveledUp += AchievementLeveledUp;
+        AchievementManager.OnAchievementLeveledUp += AchievementLeveledUp;
     }
 
     public override void OnDeactivated()
     {
         base.OnDeactivated();
-        HudSeams.OnAchievementLeveledUp -= AchievementLeveledUp;
+        AchievementManager.OnAchievementLeveledUp -= AchievementLeveledUp;
     }
 
     public override void TabToggled(HudToggleButton toggle) => HideNotifierWhenOpened(toggle);

@@ -15,14 +15,14 @@ public sealed class BottomListsTabButtonAdRewards : BottomListsTabButton
     {
         base.OnActivated();
         HudSeams.OnAdRewardClaimed += UpdateUi;
-        HudSeams.OnRewardedVideoWatched += RewardedVideoWatched;
+        AdMediationManagerMobile.OnRewardedVideoWatched += RewardedVideoWatched;
     }
 
     public override void OnDeactivated()
     {
         base.OnDeactivated();
         HudSeams.OnAdRewardClaimed -= UpdateUi;
-        HudSeams.OnRewardedVideoWatched -= RewardedVideoWatched;
+        AdMediationManagerMobile.OnRewardedVideoWatched -= RewardedVideoWatched;
     }
 
     public override void UpdateUi()

@@ -26,8 +26,8 @@ public sealed class BottomListsTabButtonBuildings : BottomListsTabButton
     public override void OnActivated()
     {
         base.OnActivated();
-        HudSeams.OnBuildingLeveledUp += BuildingLeveledUp;
-        HudSeams.OnBuildTimeAdOfferReady += BuildTimeAdOfferReady;
+        BuildingManager.OnBuildingLeveledUp += BuildingLeveledUp;
+        BuildingManager.OnBuildTimeAdOfferReady += BuildTimeAdOfferReady;
         if (!pdm.FlagIsSet(FlagType.SHOW_BUILDING_LIST_ITEMS))
         {
             PlayerDataManager.OnDiamondsModified += DiamondsModified;
@@ -38,8 +38,8 @@ public sealed class BottomListsTabButtonBuildings : BottomListsTabButton
     public override void OnDeactivated()
     {
         base.OnDeactivated();
-        HudSeams.OnBuildingLeveledUp -= BuildingLeveledUp;
-        HudSeams.OnBuildTimeAdOfferReady -= BuildTimeAdOfferReady;
+        BuildingManager.OnBuildingLeveledUp -= BuildingLeveledUp;
+        BuildingManager.OnBuildTimeAdOfferReady -= BuildTimeAdOfferReady;
         if (mDiamondsModifiedHandlerAdded) PlayerDataManager.OnDiamondsModified -= DiamondsModified;
         mDiamondsModifiedHandlerAdded = false;
     }
@@ -47,7 +47,7 @@ public sealed class BottomListsTabButtonBuildings : BottomListsTabButton
     public override void TabToggled(HudToggleButton toggle) => HideNotifierWhenOpened(toggle);
 
     public override void UpdateUi() =>
-        SetNotifier(!isActiveTab && HudSeams.showBuildTimeAdOffer() && HudSeams.buildingIsBeingUpgraded());
+        SetNotifier(!isActiveTab && HudSeams.showBuildTimeAdOffer && HudSeams.buildingIsBeingUpgraded);
 
     public void CheckAndShowNotifierBasedOnDiamonds(int playerCurDiamonds)
     {

@@ -43,7 +43,7 @@ public sealed class BottomListsTabButtonDiggers : BottomListsTabButton
 
     public override void UpdateUi()
     {
-        bool show = mHighestLockedDiggerDef != null && HudSeams.curMoney >= mHighestLockedDiggerDef.baseCost;
+        bool show = mHighestLockedDiggerDef != null && mPlayerDataManager.CanAffordPurchaseWithMoney(mHighestLockedDiggerDef.baseCost);
         SetNotifier(show);
     }
 

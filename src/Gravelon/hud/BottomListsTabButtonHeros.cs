@@ -37,7 +37,7 @@ public sealed class BottomListsTabButtonHeros : BottomListsTabButton
             && HudSeams.curPendingPrestigeFossils > Constants.PENDING_FOSSILS_NEEDED_FOR_BIG_BANG_LIST_ITEM_TUTORIAL)
         {
             pdm.SetFlag(FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM);
-            if (Constants.LOG_ANALYTICS) HudSeams.logPrestigeUnlocked();
+            if (Constants.LOG_ANALYTICS) HudSeams.LogPrestigeUnlocked();
         }
         if (!isActiveTab && pdm.FlagIsSet(FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM) && !pdm.TutorialHasBeenViewed(TutorialType.HERO_LIST_BIG_BANG_BUTTON))
             ShowNotifier();
@@ -46,7 +46,7 @@ public sealed class BottomListsTabButtonHeros : BottomListsTabButton
     void MoneyModified(double totalMoney, double deltaMoney)
     {
         if (!isActiveTab && !pdm.TutorialHasBeenViewed(TutorialType.LEVEL_UP_HERO)
-            && HudSeams.curMoney >= pdm.GetHeroData(0).upgradeCost)
+            && pdm.CanAffordPurchaseWithMoney(pdm.GetHeroData(0).upgradeCost))
             ShowNotifier();
     }
 }

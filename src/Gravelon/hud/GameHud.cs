@@ -90,9 +90,9 @@ public sealed class GameHud : Behaviour, IGameHud
         mPlayerDataManager = PlayerDataManager.Instance;
         mPlayer = ClickGame.exists ? ClickGame.Instance.player : null;
 
-        string planet = mCurPlanetDef.defId.ToString(CultureInfo.InvariantCulture);
-        planetProgressButtonUpSprite.SetSprite(UiKit.atlas, UiKit.SpriteName("hud_button_planet" + planet + "_progress", "hud_button_planet0_progress"));
-        planetProgressButtonDownSprite.SetSprite(UiKit.atlas, UiKit.SpriteName("hud_button_planet" + planet + "_progress_down", "hud_button_planet0_progress_down"));
+        int planet = mCurPlanetDef.defId;
+        planetProgressButtonUpSprite.SetSprite(UiKit.atlas, string.Format(CultureInfo.InvariantCulture, "hud_button_planet{0}_progress", planet));
+        planetProgressButtonDownSprite.SetSprite(UiKit.atlas, string.Format(CultureInfo.InvariantCulture, "hud_button_planet{0}_progress_down", planet));
 
         AddBottomList(CreateList(herosListTemplate), (int)BottomListType.HERO);
         AddBottomList(CreateList(diggersListTemplate), (int)BottomListType.DIGGERS);
@@ -122,7 +122,7 @@ public sealed class GameHud : Behaviour, IGameHud
         if (mPlayerDataManager.FlagIsSet(FlagType.SHOW_BOSSES))
         {
             bossesButton.gameObject.SetActive(true);
-            if (!mPlayerDataManager.TutorialHasBeenViewed(TutorialType.BOSSES_BUTTON)) HudSeams.showTutorialTryUntilShown(TutorialType.BOSSES_BUTTON);
+            if (!mPlayerDataManager.TutorialHasBeenViewed(TutorialType.BOSSES_BUTTON)) HudSeams.ShowTutorialTryUntilShown(TutorialType.BOSSES_BUTTON);
         }
         else bossesButton.gameObject.SetActive(false);
         bossCompleteNotifier.SetActive(false);
@@ -155,13 +155,13 @@ public sealed class GameHud : Behaviour, IGameHud
         if (mPlayerDataManager.FlagIsSet(flag) && planetDrops)
         {
             button.gameObject.SetActive(true);
-            if (!mPlayerDataManager.TutorialHasBeenViewed(buttonTutorial)) HudSeams.showTutorialTryUntilShown(buttonTutorial);
+            if (!mPlayerDataManager.TutorialHasBeenViewed(buttonTutorial)) HudSeams.ShowTutorialTryUntilShown(buttonTutorial);
         }
         else button.gameObject.SetActive(false);
         var planets = DefDataManager.Instance.GetPlanetDefs();
         if (nextPlanetId < planets.Count && mPlayerDataManager.GetPlanetData(nextPlanetId).isUnlocked
             && !mPlayerDataManager.TutorialHasBeenViewed(unlockedTutorial))
-            HudSeams.showTutorialTryUntilShown(unlockedTutorial);
+            HudSeams.ShowTutorialTryUntilShown(unlockedTutorial);
     }
 
     BaseVerticalScrollingList CreateList(string template)
@@ -186,15 +186,17 @@ public sealed class GameHud : Behaviour, IGameHud
         PlayerDataManager.OnCoreSamplesModified += CoreSamplesModified;
         PlayerDataManager.OnNumberFormatToggled += NumberFormatToggled;
         PlayerDataManager.OnApplicationResumed += ApplicationResumed;
-        HudSeams.OnStarterPackPurchased += StarterPackPurchased;
-        HudSeams.OnClickDamageModified += UpdateClickDamageLabel;
-        HudSeams.OnDpsModified += UpdateDpsLabel;
+        PlayerDataManager.OnStarterPackPurchased += StarterPackPurchased;
+        Player.OnClickDamageModified += UpdateClickDamageLabel;
+        Player.OnHeroDamageMultiplierModified += UpdateClickDamageLabel;
+        Player.OnDpsModified += UpdateDpsLabel;
+        Player.OnDiggerDamageMultiplierModified += UpdateDpsLabel;
         DirtLayerLogic.OnDirtLayerChanged += DirtLayerChanged;
         DirtLayerLogic.OnBonusFossilsChanged += UpdatePlanetProgressUi;
         ClickGame.OnPlanetCompleted += PlanetCompleted;
         BottomListsTabButtonBuildings.OnShowBuildingListItems += HandleShowBuildingListItems;
         HudSeams.OnBossesPopupClosed += BossesPopupClosed;
-        HudSeams.OnBossFinished += BossFinished;
+        BossManager.OnBossFinished += BossFinished;
 
         Click(planetProgressButton).OnClick += PlanetProgressClicked;
         Click(buyStarterPackButton).OnClick += BuyStarterPackClicked;
@@ -221,15 +223,17 @@ public sealed class GameHud : Behaviour, IGameHud
         PlayerDataManager.OnCoreSamplesModified -= CoreSamplesModified;
         PlayerDataManager.OnNumberFormatToggled -= NumberFormatToggled;
         PlayerDataManager.OnApplicationResumed -= ApplicationResumed;
-        HudSeams.OnStarterPackPurchased -= StarterPackPurchased;
-        HudSeams.OnClickDamageModified -= UpdateClickDamageLabel;
-        HudSeams.OnDpsModified -= UpdateDpsLabel;
+        PlayerDataManager.OnStarterPackPurchased -= StarterPackPurchased;
+        Player.OnClickDamageModified -= UpdateClickDamageLabel;
+        Player.OnHeroDamageMultiplierModified -= UpdateClickDamageLabel;
+        Player.OnDpsModified -= UpdateDpsLabel;
+        Player.OnDiggerDamageMultiplierModified -= UpdateDpsLabel;
         DirtLayerLogic.OnDirtLayerChanged -= DirtLayerChanged;
         DirtLayerLogic.OnBonusFossilsChanged -= UpdatePlanetProgressUi;
         ClickGame.OnPlanetCompleted -= PlanetCompleted;
         BottomListsTabButtonBuildings.OnShowBuildingListItems -= HandleShowBuildingListItems;
         HudSeams.OnBossesPopupClosed -= BossesPopupClosed;
-        HudSeams.OnBossFinished -= BossFinished;
+        BossManager.OnBossFinished -= BossFinished;
 
         Click(planetProgressButton).OnClick -= PlanetProgressClicked;
         Click(buyStarterPackButton).OnClick -= BuyStarterPackClicked;
@@ -265,7 +269,7 @@ public sealed class GameHud : Behaviour, IGameHud
         this.CallActionDelayed(() =>
         {
             var p = buttonList.GetButton(CollapsibleButtonListButtonType.AwardPendingCoins).transform.position;
-            HudSeams.showTutorialOnlyTryOnce(TutorialType.AWAY_COINS_BUTTON, p.X + 40f, p.Y - 20f);
+            HudSeams.ShowTutorialOnlyTryOnce(TutorialType.AWAY_COINS_BUTTON, p.X + 40f, p.Y - 20f);
         });
     }
 
@@ -429,7 +433,7 @@ public sealed class GameHud : Behaviour, IGameHud
     {
         regionAnnouncementLabel.gameObject.SetActive(false);
         if (mPlayerDataManager.ReadStat(GameStatType.CUR_GAME_NORMAL_GROUND_LAYERS_DESTROYED) > 10)
-            HudSeams.showTutorialTryUntilShown(TutorialType.PLANET_PROGRESS_BUTTON);
+            HudSeams.ShowTutorialTryUntilShown(TutorialType.PLANET_PROGRESS_BUTTON);
         if (mRegionLabelSequence is { } sequence) sequence.Kill();
         mRegionLabelSequence = null;
     }
@@ -447,12 +451,12 @@ public sealed class GameHud : Behaviour, IGameHud
         ShowDiamondShopButton(true);
         mPlayerDataManager.ResetTimeStarterPackOffered();
         UpdateStarterPackUi();
-        this.CallActionDelayed(() => HudSeams.showTutorialTryUntilShown(TutorialType.DIAMOND_STORE_BUTTON), 0.1f);
+        this.CallActionDelayed(() => HudSeams.ShowTutorialTryUntilShown(TutorialType.DIAMOND_STORE_BUTTON), 0.1f);
     }
 
     public void UpdateStarterPackUi()
     {
-        if (HudSeams.starterPackPurchased() || !mPlayerDataManager.FlagIsSet(FlagType.SHOW_BUILDING_LIST_ITEMS))
+        if (HudSeams.starterPackPurchased || !mPlayerDataManager.FlagIsSet(FlagType.SHOW_BUILDING_LIST_ITEMS))
         {
             StopStarterPack();
             return;
@@ -511,7 +515,7 @@ public sealed class GameHud : Behaviour, IGameHud
     void BuyMultipleClicked()
     {
         if (!mPlayerDataManager.TutorialHasBeenViewed(TutorialType.BUY_MULTIPLE_LEVELS_BUTTON))
-            HudSeams.showTutorialOnlyTryOnce(TutorialType.BUY_MULTIPLE_LEVELS_BUTTON, 0f, 0f);
+            HudSeams.ShowTutorialOnlyTryOnce(TutorialType.BUY_MULTIPLE_LEVELS_BUTTON, 0f, 0f);
         ClickGame.Instance.IncrementBuyQuantityType();
         UpdateBuyMultipleLabel();
     }
@@ -523,7 +527,7 @@ public sealed class GameHud : Behaviour, IGameHud
     void BossesClicked()
     {
         if (popupShowing) return;
-        HudSeams.startBossIfNoActiveBoss();
+        HudSeams.StartBossIfNoActiveBoss();
         HudSeams.openScreen("PopupBosses");
         mBossesPopupOpen = true;
         bossCompleteNotifier.SetActive(false);

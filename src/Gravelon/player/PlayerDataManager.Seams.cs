@@ -7,33 +7,37 @@ namespace Gravelon;
 public partial class PlayerDataManager
 {
     // ---- achievements ---------------------------------------------------------------------------
-    // The achievement manager (created on first use with this manager, kept for the run) is not
-    // built yet: caching, the progress check after a statistic changed and the sync report do nothing.
-    // Which statistics would be checked is announced to the seam's listener (tests).
+    // The achievement manager is created on first use with this manager and kept for the run; it
+    // serves whichever save is active, re-indexed each time one becomes active. Which statistics
+    // are checked is also announced to the seam's listener (tests).
 
     internal static Action<int>? s_AchievementProgressChecked;
 
-    void AchievementsCacheValues(List<DataAchievement> achievementDataList) { }
+    AchievementManager? mAchievementManager;
 
-    void AchievementsCheckProgress(int gameStatType) => s_AchievementProgressChecked?.Invoke(gameStatType);
+    internal AchievementManager achievementManager => mAchievementManager ??= new AchievementManager(this);
 
-    void AchievementsRecordSyncSuccess(string achievementId) { }
+    void AchievementsCacheValues(List<DataAchievement> achievementDataList) => achievementManager.CacheValues(achievementDataList);
 
-    void AchievementsCheckAddedInUpdate() { }
+    void AchievementsCheckProgress(int gameStatType)
+    {
+        s_AchievementProgressChecked?.Invoke(gameStatType);
+        achievementManager.CheckAchievementProgress(gameStatType);
+    }
+
+    void AchievementsRecordSyncSuccess(string achievementId) => achievementManager.RecordAchievementSyncSuccess(achievementId);
+
+    void AchievementsCheckAddedInUpdate() => achievementManager.CheckAchievementProgressAddedInUpdate();
 
     // ---- save-version migrations ----------------------------------------------------------------
 
     /// <summary>
-    /// Brings the pair up to <see cref="GAME_SAVE_VERSION"/>. A save of this version or newer needs
-    /// no step. The steps for older versions are not built yet, so an older save fails here (and,
-    /// like any failed migration, is never written over).
+    /// Brings the pair up to <see cref="GAME_SAVE_VERSION"/> through the migration steps (a save of
+    /// this version or newer only has its flag and tutorial lists grown). A step that fails throws,
+    /// and the caller then writes nothing for the rest of the run.
     /// </summary>
-    void UpdateSaveToCurrentVersion(DataAccount accountData, GameSave gameSave)
-    {
-        if (accountData.saveFileVersion >= GAME_SAVE_VERSION) return;
-        Debug.LogError("GameSaveUpdates - attempting to update from version [{0}] to version [{1}] but no function exists to handle that update",
-            accountData.saveFileVersion, GAME_SAVE_VERSION);
-    }
+    void UpdateSaveToCurrentVersion(DataAccount accountData, GameSave gameSave) =>
+        GameSaveUpdates.Update(accountData, gameSave, GAME_SAVE_VERSION);
 
     // ---- ads consent ----------------------------------------------------------------------------
 

@@ -150,30 +150,53 @@ public class AssetNamesTests
         Assert.True(missing.Count == 0, string.Join(", ", missing));
     }
 
-    // Calls whose first string argument names a sprite or a sound.
-    static readonly Regex s_SpriteCall = new(@"\b(?:SetSprite|GetSprite|GetSpriteIdByName|HasSprite)\s*\((?:[^()""]*,\s*)?""([^""]+)""");
-    static readonly Regex s_SoundCall = new(@"\b(?:SoundEffect\.Play|SoundManager\.Play\w*|PlaySound)\s*\(\s*""([^""]+)""");
+    // Calls whose string arguments name sprites or sounds.
+    static readonly Regex s_SpriteCallStart = new(@"\b(?:SetSprite|GetSprite|GetSpriteIdByName|HasSprite)\s*\(");
+    static readonly Regex s_SoundCallStart = new(@"\b(?:SoundEffect\.Play|SoundManager\.Play\w*|PlaySound)\s*\(");
+    static readonly Regex s_Literal = new(@"\$?""((?:[^""\\]|\\.)*)""");
 
-    /// <summary>A literal with {0}-style holes matches any name with digits in those places.</summary>
+    /// <summary>The string literals among the arguments of every call that the pattern starts.</summary>
+    public static List<string> LiteralsOfCalls(Regex callStart, string code)
+    {
+        var result = new List<string>();
+        foreach (Match m in callStart.Matches(code))
+        {
+            int depth = 1, i = m.Index + m.Length;
+            var args = new System.Text.StringBuilder();
+            bool inString = false;
+            for (; i < code.Length && depth > 0; i++)
+            {
+                char ch = code[i];
+                if (inString) { if (ch == '\\') { args.Append(ch); i++; if (i < code.Length) args.Append(code[i]); continue; } if (ch == '"') inString = false; }
+                else if (ch == '"') inString = true;
+                else if (ch == '(') depth++;
+                else if (ch == ')') depth--;
+                if (depth > 0) args.Append(ch);
+            }
+            foreach (Match lit in s_Literal.Matches(args.ToString())) result.Add(lit.Groups[1].Value);
+        }
+        return result;
+    }
+
+    /// <summary>A literal with {...} holes (format or interpolation) matches any name with digits in those places.</summary>
     static Regex Pattern(string literal) =>
-        new("^" + string.Join(@"\d+", Regex.Split(literal, @"\{\d+(?::[^}]*)?\}").Select(Regex.Escape)) + "$");
+        new("^" + string.Join(@"\d+", Regex.Split(literal, @"\{[^}]*\}").Select(Regex.Escape)) + "$");
 
     [Theory]
     [InlineData("atlas.GetSprite(\"hud_coins\")", "hud_coins", true)]
     [InlineData("renderer.SetSprite(ui, \"popup_frame\");", "popup_frame", true)]
     [InlineData("if (ui.HasSprite(\"white\"))", "white", true)]
+    [InlineData("arrow.SetSprite(UiKit.atlas, above ? \"callout_arrow_down\" : \"callout_arrow_up\");", "callout_arrow_down|callout_arrow_up", true)]
+    [InlineData("icon.SetSprite(atlas, $\"skill_icon_{id:00}\")", "skill_icon_{id:00}", true)]
     [InlineData("SoundEffect.Play(\"button_click\");", "button_click", false)]
     [InlineData("SoundManager.PlaySound(\"coin_reward\", 1f)", "coin_reward", false)]
-    public void The_scan_finds_the_names_in_lookup_calls(string code, string name, bool sprite)
-    {
-        var m = (sprite ? s_SpriteCall : s_SoundCall).Match(code);
-        Assert.True(m.Success);
-        Assert.Equal(name, m.Groups[1].Value);
-    }
+    public void The_scan_finds_the_names_in_lookup_calls(string code, string names, bool sprite) =>
+        Assert.Equal(names.Split('|'), LiteralsOfCalls(sprite ? s_SpriteCallStart : s_SoundCallStart, code));
 
     [Theory]
     [InlineData("hud_button_planet{0}_progress", "hud_button_planet3_progress", true)]
     [InlineData("skill_icon_{0:00}", "skill_icon_05", true)]
+    [InlineData("skill_icon_{id:00}", "skill_icon_05", true)]
     [InlineData("skill_icon_{0:00}", "skill_icon_locked_05", false)]
     public void A_format_literal_matches_names_with_digits_in_its_holes(string literal, string name, bool matches) =>
         Assert.Equal(matches, Pattern(literal).IsMatch(name));
@@ -189,15 +212,15 @@ public class AssetNamesTests
         foreach (var file in Directory.GetFiles(src, "*.cs", SearchOption.AllDirectories))
         {
             var text = File.ReadAllText(file);
-            foreach (Match m in s_SpriteCall.Matches(text))
+            foreach (var name in LiteralsOfCalls(s_SpriteCallStart, text))
             {
-                var p = Pattern(m.Groups[1].Value);
-                if (!allSprites.Any(s => p.IsMatch(s))) missing.Add($"sprite {m.Groups[1].Value} ({Path.GetFileName(file)})");
+                var p = Pattern(name);
+                if (!allSprites.Any(s => p.IsMatch(s))) missing.Add($"sprite {name} ({Path.GetFileName(file)})");
             }
-            foreach (Match m in s_SoundCall.Matches(text))
+            foreach (var name in LiteralsOfCalls(s_SoundCallStart, text))
             {
-                var p = Pattern(m.Groups[1].Value);
-                if (!sounds.Any(s => p.IsMatch(s!))) missing.Add($"sound {m.Groups[1].Value} ({Path.GetFileName(file)})");
+                var p = Pattern(name);
+                if (!sounds.Any(s => p.IsMatch(s!))) missing.Add($"sound {name} ({Path.GetFileName(file)})");
             }
         }
         Assert.True(missing.Count == 0, string.Join(", ", missing));

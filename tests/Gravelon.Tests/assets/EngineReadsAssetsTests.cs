@@ -42,6 +42,25 @@ public class EngineReadsAssetsTests
     }
 
     [Theory]
+    [MemberData(nameof(AtlasNames))]
+    public void Sprites_keep_two_pixels_apart_and_inside_the_texture(string name)
+    {
+        var atlas = ReadAtlas(name);
+        var rects = atlas.sprites.Select(s => (s.name, x0: s.x - 2, y0: s.y - 2, x1: s.x + s.w + 2, y1: s.y + s.h + 2)).ToList();
+        foreach (var r in rects)
+            Assert.True(r.x0 >= 0 && r.y0 >= 0 && r.x1 <= atlas.textureWidth && r.y1 <= atlas.textureHeight, $"{r.name} has no room for its padding");
+        // Sweep by x so the check stays quick for the big atlas.
+        rects.Sort((a, b) => a.x0.CompareTo(b.x0));
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count && rects[j].x0 < rects[i].x1; j++)
+            {
+                var a = rects[i]; var b = rects[j];
+                bool overlap = a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
+                Assert.False(overlap, $"{a.name} and {b.name} share padding");
+            }
+    }
+
+    [Theory]
     [MemberData(nameof(SkeletonNames))]
     public void Every_skin_and_animation_of_the_skeleton_draws_sprites_of_its_atlas(string name)
     {
@@ -78,11 +97,39 @@ public class EngineReadsAssetsTests
     }
 
     [Fact]
+    public void The_engine_poses_the_characters_as_the_generator_previews_them()
+    {
+        // The review sheets are drawn by the generator's own posing; the game must pose the bones the same way.
+        foreach (var model in Gravelon.Tools.Characters.Skeletons())
+        {
+            var data = ReadSkeleton(model.name);
+            foreach (var (anim, a) in model.animations)
+                for (int k = 0; k < 4; k++)
+                {
+                    float t = a.duration * (k + 0.37f) / 4;
+                    var skeleton = new Skeleton(data);
+                    skeleton.SetToSetupPose();
+                    var state = new AnimationState(data);
+                    state.SetAnimation(0, anim, true);
+                    state.Update(t);
+                    state.Apply(skeleton);
+                    skeleton.UpdateWorldTransform();
+                    foreach (var (bone, p) in model.BonePositions(anim, t))
+                    {
+                        var q = skeleton.GetBonePosition(bone);
+                        Assert.True(Math.Abs(q.X - p.X) < 0.05f && Math.Abs(q.Y - p.Y) < 0.05f,
+                            $"{model.name} {anim} at {t:0.000} s: bone {bone} at ({q.X:0.00}, {q.Y:0.00}) in the game, ({p.X:0.00}, {p.Y:0.00}) in the preview");
+                    }
+                }
+        }
+    }
+
+    [Fact]
     public void The_prospector_holds_every_pickaxe_in_every_skin()
     {
         var data = ReadSkeleton("prospector");
         foreach (var skin in data.skinNames)
-            for (int p = 0; p < 8; p++)
+            for (int p = 0; p < 14; p++)
             {
                 var skeleton = new Skeleton(data);
                 skeleton.SetSkin(skin);

@@ -1,10 +1,13 @@
 using Gravelon.Tools;
+using SkiaSharp;
 
 namespace Gravelon.Tests;
 
 /// <summary>
 /// The committed art and sound are exactly what the generator makes: each group is made again in
-/// memory and compared byte for byte with the files under assets/Resources.
+/// memory and compared byte for byte with the files under assets/Resources. A picture may differ
+/// in its bytes only where the drawing library rounds anti-aliased edges differently on another
+/// processor: then its pixels must still agree within a hair.
 /// </summary>
 public class GeneratedAssetsTests
 {
@@ -26,10 +29,34 @@ public class GeneratedAssetsTests
         foreach (var (rel, bytes) in files)
         {
             var path = Path.Combine(root, rel);
-            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) stale.Add(rel);
+            if (!File.Exists(path)) { stale.Add(rel); continue; }
+            var committed = File.ReadAllBytes(path);
+            if (committed.AsSpan().SequenceEqual(bytes)) continue;
+            if (!rel.EndsWith(".png", StringComparison.Ordinal) || !PixelsAgree(committed, bytes)) stale.Add(rel);
         }
         Assert.True(stale.Count == 0,
             "not what the generator makes (run: dotnet run --project tools/Gravelon.Tools -c Release -- art): " + string.Join(", ", stale));
+    }
+
+    /// <summary>Same size; no channel off by more than 4, and at most 0.5% of the pixels off at all.</summary>
+    static bool PixelsAgree(byte[] a, byte[] b)
+    {
+        using var x = SKBitmap.Decode(a);
+        using var y = SKBitmap.Decode(b);
+        if (x == null || y == null || x.Width != y.Width || x.Height != y.Height) return false;
+        var px = x.Pixels;
+        var py = y.Pixels;
+        int off = 0;
+        for (int i = 0; i < px.Length; i++)
+        {
+            var p = px[i];
+            var q = py[i];
+            if (p == q) continue;
+            off++;
+            if (Math.Abs(p.Red - q.Red) > 4 || Math.Abs(p.Green - q.Green) > 4 ||
+                Math.Abs(p.Blue - q.Blue) > 4 || Math.Abs(p.Alpha - q.Alpha) > 4) return false;
+        }
+        return off <= px.Length / 200;
     }
 
     [Fact]

@@ -43,15 +43,15 @@ public sealed class BadgeRuleTests : HudTest
         {
             case "diamonds 4": Diamonds(4); break;
             case "diamonds 5": Diamonds(5); break;
-            case "building levelled": HudSeams.RaiseBuildingLeveledUp(0); break;
-            case "build-time ad ready": HudSeams.RaiseBuildTimeAdOfferReady(); break;
+            case "building levelled": Raise(typeof(BuildingManager), "OnBuildingLeveledUp", 0); break;
+            case "build-time ad ready": Raise(typeof(BuildingManager), "OnBuildTimeAdOfferReady"); break;
             case "pending 24.9": SetPending(24.9); Fossils(); break;
             case "pending 24.91": SetPending(24.91); Fossils(); break;
             case "hero level affordable": Money(pdm.GetHeroData(0).upgradeCost); break;
             case "hero level not affordable": Money(pdm.GetHeroData(0).upgradeCost - 1); break;
             case "digger affordable": Money(DefDataManager.Instance.GetDiggerDefs()[0].baseCost); break;
             case "digger not affordable": Money(DefDataManager.Instance.GetDiggerDefs()[0].baseCost - 1); break;
-            case "achievement levelled": HudSeams.RaiseAchievementLeveledUp(); break;
+            case "achievement levelled": Raise(typeof(AchievementManager), "OnAchievementLeveledUp"); break;
             default:
                 for (int i = 0; i < 2; i++) pdm.GetAdRewardData(i).numAdsWatched = rewards[i].numAdsRequired;
                 HudSeams.RaiseAdRewardClaimed();
@@ -78,22 +78,15 @@ public sealed class BadgeRuleTests : HudTest
     void Money(double total)
     {
         save.money = total;
-        Raise("OnMoneyModified", total, total);
+        Raise(typeof(PlayerDataManager), "OnMoneyModified", total, total);
     }
 
-    static void Fossils() => Raise("OnFossilsModified");
-
-    /// <summary>Raises one of the player data's own events, as its wallet does.</summary>
-    static void Raise(string name, params object[] args)
-    {
-        var field = typeof(PlayerDataManager).GetField(name, System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!;
-        (field.GetValue(null) as Delegate)?.DynamicInvoke(args);
-    }
+    static void Fossils() => Raise(typeof(PlayerDataManager), "OnFossilsModified");
 
     [Fact]
     public void The_buildings_list_unlocks_once_and_the_hud_shows_the_diamond_shop_and_restarts_the_starter_pack()
     {
-        Load();
+        Load(null, TutorialType.DIAMOND_STORE_BUTTON);
         int raised = 0;
         BottomListsTabButtonBuildings.OnShowBuildingListItems += () => raised++;
         var tab = Tab(BottomListType.BUILDINGS).As<BottomListsTabButtonBuildings>();
@@ -108,14 +101,14 @@ public sealed class BadgeRuleTests : HudTest
         Assert.Equal(1, hud.buttonList.SlotOf(CollapsibleButtonListButtonType.DiamondShop));
         Assert.Equal(Constants.SECONDS_LIMITED_TIME_STARTER_PACK_OFFERED, hud.limitedTimeStarterPackTimeRemainingS, 0);
         Seconds(0.2);
-        Assert.Contains("tutorial DIAMOND_STORE_BUTTON asked for", Gravelon.Session.sessionLog);
+        Assert.Contains((int)TutorialType.DIAMOND_STORE_BUTTON, pdm.pendingTutorialIds);
     }
 
     [Fact]
     public void Opening_a_tab_hides_its_badge()
     {
         Load();
-        HudSeams.RaiseAchievementLeveledUp();
+        Raise(typeof(AchievementManager), "OnAchievementLeveledUp");
         Assert.Equal("!", Badge(BottomListType.ACHIEVEMENTS));
         Assert.True(pdm.FlagIsSet(FlagType.SHOW_ACHIEVEMENT_LIST_ITEMS));
         SelectTab(BottomListType.ACHIEVEMENTS);

@@ -56,12 +56,14 @@ public sealed class HudLabelTests : HudTest
         Assert.False(hud.coreSamplesParentObject.activeSelf);
         Assert.False(hud.planetCompleteLabel.gameObject.activeSelf);
         var player = ClickGame.Instance.player;
-        player.WriteStat(PlayerStatType.ClickDamage, 1234567);
+        string before = hud.clickDamageLabel.text;
+        Assert.Equal("Tap: " + player.clickDamage.SpecialFormat(), before);
         // the label changes only when its event fires
+        player.WriteStat(PlayerStatType.ClickDamage, 1234567);
         Step();
-        Assert.Equal("Tap: 1", hud.clickDamageLabel.text);
-        HudSeams.RaiseClickDamageModified();
-        Assert.Equal("Tap: " + 1234567.0.SpecialFormat(), hud.clickDamageLabel.text);
+        Assert.Equal(before, hud.clickDamageLabel.text);
+        player.SetClickDamage(1234567);
+        Assert.Equal("Tap: " + player.clickDamage.SpecialFormat(), hud.clickDamageLabel.text);
 
         ClickGame.RaisePlanetCompleted(pdm.activePlanetDef);
         Assert.True(hud.coreSamplesParentObject.activeSelf);
@@ -145,7 +147,7 @@ public sealed class HudLabelTests : HudTest
         pdm.SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
         hud.UpdateStarterPackUi();
         Assert.True(hud.buyStarterPackButton.gameObject.activeSelf);
-        HudSeams.RaiseStarterPackPurchased();
+        Raise(typeof(PlayerDataManager), "OnStarterPackPurchased");
         Assert.False(hud.buyStarterPackButton.gameObject.activeSelf);
     }
 
@@ -154,15 +156,15 @@ public sealed class HudLabelTests : HudTest
     {
         Load(() => pdm.SetFlag(FlagType.SHOW_BOSSES));
         Assert.True(hud.bossesButton.gameObject.activeSelf);
-        HudSeams.RaiseBossFinished(true);
+        Raise(typeof(BossManager), "OnBossFinished", true);
         Assert.True(hud.bossCompleteNotifier.activeSelf);
         hud.bossesButton.GetComponent<UiItem>()!.SimulateClick();
         Assert.False(hud.bossCompleteNotifier.activeSelf);
         Assert.True(hud.bossesPopupOpen);
-        HudSeams.RaiseBossFinished(false);
+        Raise(typeof(BossManager), "OnBossFinished", false);
         Assert.False(hud.bossCompleteNotifier.activeSelf);
         HudSeams.RaiseBossesPopupClosed();
-        HudSeams.RaiseBossFinished(false);
+        Raise(typeof(BossManager), "OnBossFinished", false);
         Assert.True(hud.bossCompleteNotifier.activeSelf);
         Assert.Contains("GameHud - PopupBosses is not built yet, the tap opens nothing", Session.sessionLog);
     }

@@ -35,9 +35,18 @@ public abstract class HudTest : EngineTest
     protected static PlayerDataManager pdm => PlayerDataManager.Instance;
     protected static GameSave save => PlayerDataManager.Instance.mActiveGameSave;
 
-    /// <summary>Changes the save, loads the game scene and runs its first frame.</summary>
-    protected GameHud Load(Action? prepare = null)
+    /// <summary>The hints that the badges wait for; every other hint counts as seen unless a test keeps it.</summary>
+    static readonly TutorialType[] BADGE_HINTS =
     {
+        TutorialType.BUILDINGS, TutorialType.ACHIEVEMENTS, TutorialType.LEVEL_UP_HERO, TutorialType.HERO_LIST_BIG_BANG_BUTTON,
+        TutorialType.AD_REWARDS, TutorialType.HIRE_BENEFACTORS_2,
+    };
+
+    /// <summary>Changes the save, loads the game scene and runs its first frame.</summary>
+    protected GameHud Load(Action? prepare = null, params TutorialType[] unseen)
+    {
+        foreach (var t in Enum.GetValues<TutorialType>())
+            if (t is >= 0 and < TutorialType.NUM_TYPES && !BADGE_HINTS.Contains(t) && !unseen.Contains(t)) pdm.MarkTutorialAsViewed(t);
         prepare?.Invoke();
         Scenes.LoadImmediate(GameScene.SCENE_NAME);
         Step();
@@ -56,6 +65,13 @@ public abstract class HudTest : EngineTest
     {
         Input.QueueTap(at);
         Step();
+    }
+
+    /// <summary>Raises a static event of another part as that part does.</summary>
+    protected static void Raise(Type owner, string name, params object[] args)
+    {
+        var field = owner.GetField(name, System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!;
+        (field.GetValue(null) as Delegate)?.DynamicInvoke(args);
     }
 
     protected BottomListsTabButton Tab(BottomListType type) =>

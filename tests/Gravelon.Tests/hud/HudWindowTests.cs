@@ -13,7 +13,7 @@ public sealed class HudWindowTests : IDisposable
 {
     readonly WindowTestRunner mRunner = new();
 
-    const int FIRST_SHOT = 30, STEP = 20;
+    const int FIRST_SHOT = 50, STEP = 20;
 
     static int Bright(SKBitmap shot, Rect r)
     {

@@ -43,10 +43,12 @@ public sealed class SideButtonAndTabTests : HudTest
     [Fact]
     public void The_award_button_opens_the_away_coins_screen_once_and_hides_itself()
     {
-        Load();
+        Load(null, TutorialType.AWAY_COINS_BUTTON);
         hud.ShowPendingCoinsAwardButton(true);
-        Step(); // the tutorial is asked for on the next frame, 40 right and 20 down of the button
-        Assert.Contains("tutorial AWAY_COINS_BUTTON asked for once", Session.sessionLog);
+        Assert.False(CalloutManager.Instance.calloutIsShowing);
+        Step(); // the tutorial is asked for on the next frame
+        Assert.True(CalloutManager.Instance.calloutIsShowing);
+        CalloutManager.Instance.CloseCallout();
         hud.buttonList.awardPendingCoinsButton.GetComponent<UiItem>()!.SimulateClick();
         Assert.True(hud.awayCoinsPopupShowing);
         Assert.Equal(-1, hud.buttonList.SlotOf(AWARD));

@@ -344,20 +344,8 @@ public sealed class ShippedDefsTests : EngineTest
     /// </summary>
     static readonly HashSet<string> s_PendingSprites = new(StringComparer.Ordinal)
     {
-        // the row backgrounds (and icons) of the thirteen packs
-        "pack_bg_starterpack1", "pack_bg_turbotapperpack", "pack_bg_prospectorpack", "pack_bg_jurassicpack", "pack_bg_packsbundle",
-        "pack_bg_powerupsbundle", "pack_bg_rubypack", "pack_bg_noadspack", "pack_bg_lunarpack", "pack_bg_martianpack",
-        "pack_bg_mercurialpack", "pack_bg_venusianpack", "pack_bg_neptunianpack",
-        // the icons of the consumable products and power-ups, ids 13 to 21
-        "diamond_pack_icon_13", "diamond_pack_icon_14", "diamond_pack_icon_15", "diamond_pack_icon_16", "diamond_pack_icon_17",
-        "diamond_pack_icon_18", "diamond_pack_icon_19", "diamond_pack_icon_20", "diamond_pack_icon_21",
-        // the special ad-offer rewards
-        "ad_offer_damage", "ad_offer_coins", "ad_offer_diamonds",
-        // skins 8 to 11 and pickaxes 8 to 13
-        "buy_hero_skin_icon_08", "buy_hero_skin_icon_09", "buy_hero_skin_icon_10", "buy_hero_skin_icon_11",
-        "equip_hero_skin_icon_08", "equip_hero_skin_icon_09", "equip_hero_skin_icon_10", "equip_hero_skin_icon_11",
-        "hero_pickaxe_icon_08", "hero_pickaxe_icon_09", "hero_pickaxe_icon_10", "hero_pickaxe_icon_11",
-        "hero_pickaxe_icon_12", "hero_pickaxe_icon_13",
+        // the special ad offer of diamonds (its art is still to be drawn)
+        "ad_offer_diamonds",
     };
 
     static HashSet<string> AtlasSprites()
@@ -382,8 +370,7 @@ public sealed class ShippedDefsTests : EngineTest
     /// <summary>Skins and pickaxes of the hero's skeleton that the art set has not drawn yet (see above).</summary>
     static readonly HashSet<string> s_PendingSkeletonNames = new(StringComparer.Ordinal)
     {
-        "skin_08", "skin_09", "skin_10", "skin_11",
-        "pickaxe_08", "pickaxe_09", "pickaxe_10", "pickaxe_11", "pickaxe_12", "pickaxe_13",
+        // none
     };
 
     [Fact]

@@ -105,7 +105,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     public void A_save_that_cannot_be_brought_up_to_date_is_never_written_over_and_shows_the_error_box()
     {
         var handler = ErrorHandler.Instance;
-        StoreSave(19);
+        StoreSave(0);
         string stored = StoredCopies();
 
         var player = Start();
@@ -113,7 +113,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
 
         Assert.True(handler.errorOccurred);
         Assert.Single(Engine.FindObjectsOfType<ErrorMessageBox>());
-        Assert.Contains(loggedErrors, e => e.Contains("GameSaveUpdates - attempting to update from version [19] to version [20]"));
+        Assert.Contains(loggedErrors, e => e.Contains("GameSaveUpdates - attempting to update from version [0] to version [20]"));
         Assert.True(PlayerDataManager.savingStoppedForRun);
 
         // whatever happens to the half-migrated records afterwards stays in memory
@@ -236,7 +236,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
         var handler = ErrorHandler.Instance;
         var player = Start();
         string stored = StoredCopies();
-        player.SetPendingBase64SaveDataToImport(OtherSaveText(19));
+        player.SetPendingBase64SaveDataToImport(OtherSaveText(0));
 
         // the game scene calls it from an engine callback, where the failure reaches the error hook
         var caller = new GameObject("scene").AddComponent(new CallOnStart(() => player.CheckAndLoadPendingBase64SaveData()));

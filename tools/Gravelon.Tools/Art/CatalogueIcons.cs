@@ -9,7 +9,7 @@ namespace Gravelon.Tools;
 /// </summary>
 public static class CatalogueIcons
 {
-    public const int NUM_BUILDINGS = 12, NUM_BOSSES = 12, NUM_ARTIFACTS = 40, NUM_ACHIEVEMENTS = 60, NUM_DIAMOND_PACKS = 12, NUM_DIAMOND_BOOSTS = 4;
+    public const int NUM_BUILDINGS = 12, NUM_BOSSES = 12, NUM_ARTIFACTS = 40, NUM_ACHIEVEMENTS = 60, NUM_DIAMOND_PACKS = 22, NUM_DIAMOND_BOOSTS = 4;
 
     static readonly SKColor[] COLORS =
     {
@@ -17,10 +17,28 @@ public static class CatalogueIcons
         Hex(0xd85a9a), Hex(0x8a6a4a), Hex(0x5a6a8a), Hex(0xc8b030),
     };
 
+    /// <summary>The buildings' signs in the design's order: sawmill, bank, forge, clock tower, museum, training camp, then spares.</summary>
     static readonly Glyphs.Glyph[] BUILDING_SIGNS =
     {
-        Glyphs.CoinStack, Glyphs.Pickaxe, Icons.Diamond, Icons.Fossil, Glyphs.Clock, Glyphs.Flame,
-        Glyphs.Lightning, Glyphs.Shield, Glyphs.StarGlyph, Glyphs.Heart, Icons.CoreSample, Glyphs.Rocket,
+        Glyphs.Log, Glyphs.CoinStack, Glyphs.Flame, Glyphs.Clock, Icons.Fossil, Glyphs.Shield,
+        Glyphs.Lightning, Icons.Diamond, Glyphs.StarGlyph, Glyphs.Heart, Icons.CoreSample, Glyphs.Rocket,
+    };
+
+    /// <summary>
+    /// The artifacts in the design's order: lucky horseshoe, dragon tooth, golden shovel, ancient gear,
+    /// amber drop, trilobite, miner's lamp, hourglass, piggy bank, sleeping cap, obsidian idol, fossil
+    /// hammer, thunder stone; the ids after them repeat the relic looks.
+    /// </summary>
+    static readonly Glyphs.Glyph[] ARTIFACTS =
+    {
+        Glyphs.Horseshoe, Glyphs.Tooth,
+        (c, x, y, r) => { c.Save(); c.Translate(x, y); c.RotateDegrees(30); c.Scale(r / 34f); c.Translate(-CharacterArt.TOOL_W / 2f, -CharacterArt.TOOL_H / 2f); CharacterArt.ToolArt(c, CharacterArt.Tool.Shovel, Hex(0xffc830), Hex(0xa8703a)); c.Restore(); },
+        (c, x, y, r) => { Glyphs.Gear(c, x, y, r); },
+        (c, x, y, r) => Glyphs.Drop(c, x, y, r, Hex(0xf0a020)),
+        Icons.Fossil, Glyphs.Lantern, Glyphs.Hourglass, Glyphs.PiggyBank, Glyphs.NightCap,
+        (c, x, y, r) => Glyphs.Mask(c, x, y, r, Hex(0x4a3a6a)),
+        (c, x, y, r) => { Glyphs.Hammer(c, x - r * 0.1f, y, r * 0.9f); Glyphs.Bone(c, x + r * 0.45f, y + r * 0.5f, r * 0.4f); },
+        (c, x, y, r) => { Icons.Gem(c, x, y, r * 0.9f, Hex(0x7a8494)); Glyphs.Lightning(c, x + r * 0.4f, y - r * 0.3f, r * 0.5f); },
     };
 
     public static IEnumerable<SpriteRecipe> All()
@@ -38,24 +56,46 @@ public static class CatalogueIcons
                 sign(c, 48, 17, 10);
             });
         }
-        var heads = new[] { CharacterArt.HeadKind.Mole, CharacterArt.HeadKind.Golem, CharacterArt.HeadKind.Alien, CharacterArt.HeadKind.Robot };
+        // The bosses in the design's order: rock golem, giant worm, crystal spider, lava beast, mole king,
+        // ancient dragon, iron titan, star eater; the ids after them repeat the looks in other colours.
+        var bosses = new (CharacterArt.HeadKind kind, SKColor color, CharacterArt.Headgear gear)[]
+        {
+            (CharacterArt.HeadKind.Golem, Hex(0x8a8a90), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Mole, Hex(0xf28aa0), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Alien, Hex(0x6ad8e8), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Golem, Hex(0xe8603a), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Mole, Hex(0x7a5a4a), CharacterArt.Headgear.Crown),
+            (CharacterArt.HeadKind.Armadillo, Hex(0x5ab04a), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Robot, Hex(0x6a7080), CharacterArt.Headgear.None),
+            (CharacterArt.HeadKind.Alien, Hex(0x8a4ad8), CharacterArt.Headgear.Crown),
+        };
         for (int i = 0; i < NUM_BOSSES; i++)
         {
-            var kind = heads[i % heads.Length];
-            var skin = COLORS[(i * 3 + 1) % COLORS.Length];
-            var outfit = new CharacterArt.Outfit(skin, skin, skin, Hex(0xffc820), i % 3 == 2 ? CharacterArt.Headgear.Crown : CharacterArt.Headgear.None, kind, skin: Mix(skin, Hex(0x6a5a4a), 0.35f));
+            var (kind, skin, gear) = bosses[i % bosses.Length];
+            if (i >= bosses.Length) skin = COLORS[(i * 3 + 1) % COLORS.Length];
+            var outfit = new CharacterArt.Outfit(skin, skin, skin, Hex(0xffc820), gear, kind, skin: skin);
+            bool worm = i % bosses.Length == 1;
             yield return new SpriteRecipe($"boss_portrait_{i:00}", 96, 96, c =>
             {
                 UiIcons.Badge(c, 96, Hex(0x8a2a3a));
                 using (var glow = Radial(new SKPoint(48, 50), 44, new SKColor(255, 120, 60, 120), new SKColor(255, 120, 60, 0))) c.DrawCircle(48, 50, 44, glow);
                 c.Save();
-                c.Translate(48 - 30 * 1.3f, 56 - 38 * 1.3f);
-                c.Scale(1.3f);
-                CharacterArt.Head(c, outfit);
+                if (worm)
+                {
+                    c.Translate(48 - 20 * 1.9f, 50 - 24 * 1.9f);
+                    c.Scale(1.9f);
+                    Characters.DrawWormHead(c, skin);
+                }
+                else
+                {
+                    c.Translate(48 - 30 * 1.3f, 56 - 38 * 1.3f);
+                    c.Scale(1.3f);
+                    CharacterArt.Head(c, outfit);
+                }
                 // Angry brows make it a boss.
                 using var brow = Stroke(Hex(0x1a1420), 3);
-                c.DrawLine(28, 28, 36, 31, brow);
-                c.DrawLine(46, 29, 38, 31, brow);
+                if (worm) { c.DrawLine(9, 15, 17, 18, brow); c.DrawLine(31, 15, 23, 18, brow); }
+                else { c.DrawLine(28, 28, 36, 31, brow); c.DrawLine(46, 29, 38, 31, brow); }
                 c.Restore();
             });
         }
@@ -63,10 +103,12 @@ public static class CatalogueIcons
         {
             var col = COLORS[(i * 7 + 3) % COLORS.Length];
             int kind = i % 8;
+            var named = i < ARTIFACTS.Length ? ARTIFACTS[i] : null;
             yield return new SpriteRecipe($"artifact_icon_large_{i:00}", 96, 96, c =>
             {
                 UiIcons.Badge(c, 96, Mix(col, Hex(0x3a2a20), 0.55f));
                 using (var glow = Radial(new SKPoint(48, 48), 42, WithAlpha(Lighten(col, 0.5f), 150), WithAlpha(col, 0))) c.DrawCircle(48, 48, 42, glow);
+                if (named != null) { named(c, 48, 48, 32); return; }
                 switch (kind)
                 {
                     case 0: Glyphs.Vase(c, 48, 48, 32, col); break;
@@ -92,12 +134,37 @@ public static class CatalogueIcons
             var ribbon = COLORS[i % COLORS.Length];
             yield return new SpriteRecipe($"achievement_icon_{i:00}", 64, 64, c => Medal(c, 64, metal, ribbon, mark));
         }
+        // Store items by id: the diamond packs (13 to 16) grow from a few gems to a chest, time warps
+        // (17, 18) show a clock with their hours, the permanent boosts (19 to 21) their stat; the packs
+        // below 13 show their pack picture in the store, and get a plain pile here.
         for (int i = 0; i < NUM_DIAMOND_PACKS; i++)
         {
-            // Bigger packs: more gems, then a chest, on a blue, purple or golden ground.
-            int n = Math.Min(1 + (i % 4) * 2, 7);
-            bool chest = i >= 4;
-            var ground = i < 4 ? Hex(0x3a5ab8) : i < 8 ? Hex(0x7a3ac8) : Hex(0xd89a20);
+            int id = i;
+            if (i >= 17 && i <= 18)
+            {
+                string hours = i == 17 ? "24H" : "72H";
+                yield return new SpriteRecipe($"diamond_pack_icon_{i:00}", 96, 96, c =>
+                {
+                    UiIcons.Badge(c, 96, Hex(0x3a8ad8));
+                    Glyphs.ClockArrow(c, 48, 42, 30);
+                    StrokeFont.DrawTitle(c, hours, 48, 68, 16, Hex(0xffd030), 0.26f);
+                });
+                continue;
+            }
+            if (i >= 19)
+            {
+                var (glyph, color) = UiIcons.StatGlyph(i == 19 ? 55 : i == 20 ? 56 : 49);
+                yield return new SpriteRecipe($"diamond_pack_icon_{i:00}", 96, 96, c =>
+                {
+                    UiIcons.Badge(c, 96, color);
+                    glyph(c, 44, 50, 30);
+                    Glyphs.ArrowUp(c, 72, 26, 14);
+                });
+                continue;
+            }
+            int n = i >= 13 ? new[] { 2, 4, 6, 7 }[i - 13] : 1 + (i % 4) * 2;
+            bool chest = i >= 15;
+            var ground = i >= 13 ? (i >= 15 ? Hex(0xd89a20) : Hex(0x3a5ab8)) : Hex(0x7a3ac8);
             yield return new SpriteRecipe($"diamond_pack_icon_{i:00}", 96, 96, c => DiamondPile(c, 96, n, chest, ground));
         }
         var boosts = new Glyphs.Glyph[]
@@ -119,6 +186,9 @@ public static class CatalogueIcons
                 Icons.Diamond(c, 50, 50, 10);
             });
         }
+        foreach (var r in PackBackgrounds()) yield return r;
+        yield return UiSprites.Icon("ad_offer_coins", 64, (c, x, y, r) => { Glyphs.CoinStack(c, x - r * 0.1f, y + r * 0.05f, r * 0.9f); Glyphs.ArrowUp(c, x + r * 0.6f, y - r * 0.5f, r * 0.42f); });
+        yield return UiSprites.Icon("ad_offer_damage", 64, (c, x, y, r) => { Glyphs.Flame(c, x - r * 0.1f, y + r * 0.05f, r * 0.9f); Glyphs.ArrowUp(c, x + r * 0.6f, y - r * 0.5f, r * 0.42f); });
         yield return UiIcons.LockedIcon("ad_reward_icon_locked", 64, c => { UiIcons.Badge(c, 64, Hex(0xe8803a)); Glyphs.Film(c, 32, 32, 22); });
         yield return new SpriteRecipe("ad_reward_icon_earned", 64, 64, c =>
         {
@@ -126,6 +196,47 @@ public static class CatalogueIcons
             Glyphs.Gift(c, 32, 33, 22);
             Sparkle(c, 14, 16, 6); Sparkle(c, 50, 14, 5);
         });
+    }
+
+    /// <summary>The pictures of the store's packs ("pack_bg_…"), wide cards with the pack's theme.</summary>
+    static IEnumerable<SpriteRecipe> PackBackgrounds()
+    {
+        var packs = new (string name, SKColor color, Glyphs.Glyph glyph)[]
+        {
+            ("starterpack1", Hex(0x4ab04a), (c, x, y, r) => { Glyphs.CoinStack(c, x - r * 0.6f, y, r * 0.8f); Glyphs.Pickaxe(c, x + r * 0.6f, y, r * 0.8f); }),
+            ("turbotapperpack", Hex(0xe8803a), (c, x, y, r) => { Glyphs.Finger(c, x - r * 0.4f, y, r * 0.9f); Glyphs.Lightning(c, x + r * 0.6f, y - r * 0.1f, r * 0.7f); }),
+            ("prospectorpack", Hex(0xe8a020), (c, x, y, r) => UiIcons.HeroHead(c, x, y, r)),
+            ("jurassicpack", Hex(0x8a6a4a), (c, x, y, r) => { Icons.Fossil(c, x - r * 0.55f, y, r * 0.75f); Glyphs.Bone(c, x + r * 0.6f, y, r * 0.7f); }),
+            ("packsbundle", Hex(0xd84a8a), (c, x, y, r) => { Glyphs.Gift(c, x - r * 0.55f, y + r * 0.1f, r * 0.7f); Glyphs.Gift(c, x + r * 0.5f, y - r * 0.05f, r * 0.8f); }),
+            ("powerupsbundle", Hex(0x8a4ad8), (c, x, y, r) => { Glyphs.Potion(c, x - r * 0.55f, y, r * 0.75f); Glyphs.ClockArrow(c, x + r * 0.55f, y, r * 0.7f); }),
+            ("rubypack", Hex(0xb83a5a), (c, x, y, r) => { Icons.Ruby(c, x - r * 0.5f, y + r * 0.1f, r * 0.6f); Icons.Ruby(c, x + r * 0.45f, y - r * 0.05f, r * 0.75f); }),
+            ("noadspack", Hex(0x5a6a8a), (c, x, y, r) => { Glyphs.Film(c, x, y, r * 0.9f); Glyphs.Cross(c, x + r * 0.6f, y + r * 0.5f, r * 0.5f); }),
+            ("lunarpack", Hex(0x6a7ad8), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 1); Icons.Moonstone(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
+            ("martianpack", Hex(0xc8503a), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 2); Icons.Marsbar(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
+            ("mercurialpack", Hex(0x8a94a4), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 3); Icons.Mercurydrop(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
+            ("venusianpack", Hex(0xd8a030), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 4); Icons.Venusiangem(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
+            ("neptunianpack", Hex(0x3a7ad8), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 5); Icons.BlueWhale(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
+        };
+        foreach (var (name, color, glyph) in packs)
+            yield return new SpriteRecipe($"pack_bg_{name}", 200, 100, c =>
+            {
+                using var card = RoundRect(3, 3, 194, 92, 16);
+                SoftShadow(c, card, 0, 2, 1.5f, 90);
+                using (var p = Vertical(card.Bounds, Lighten(color, 0.35f), color, Darken(color, 0.3f))) c.DrawPath(card, p);
+                c.Save();
+                c.ClipPath(card, SKClipOperation.Intersect, true);
+                using (var rays = Fill(new SKColor(255, 255, 255, 30)))
+                    for (int k = 0; k < 12; k += 2)
+                    {
+                        float a0 = k * MathF.PI / 6, a1 = (k + 1) * MathF.PI / 6;
+                        using var ray = Poly((100, 50), (100 + MathF.Cos(a0) * 160, 50 + MathF.Sin(a0) * 160), (100 + MathF.Cos(a1) * 160, 50 + MathF.Sin(a1) * 160));
+                        c.DrawPath(ray, rays);
+                    }
+                c.Restore();
+                Gloss(c, card, 0.25f);
+                using (var s = Stroke(OutlineOf(color), 3)) c.DrawPath(card, s);
+                glyph(c, 100, 50, 38);
+            });
     }
 
     static void Medal(SKCanvas c, float size, SKColor metal, SKColor ribbon, Glyphs.Glyph mark)

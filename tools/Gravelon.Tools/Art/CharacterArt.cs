@@ -14,13 +14,14 @@ public static class CharacterArt
 
     public static readonly SKColor SKIN = Hex(0xf6c69a);
 
-    public enum Headgear { HardHat, Bubble, Diving, Crown, None, Beanie }
-    public enum HeadKind { Human, Dwarf, Mole, Robot, Alien, Golem, Lady }
-    public enum Tool { Pickaxe, Shovel, Drill, Hammer, Jackhammer }
+    public enum Headgear { HardHat, Bubble, Diving, Crown, None, Beanie, Cowboy, Pirate, Ninja, Knight, Wizard }
+    public enum HeadKind { Human, Dwarf, Mole, Robot, Alien, Golem, Lady, Gopher, Armadillo, Badger, Machine }
+    public enum Tool { Pickaxe, Shovel, Drill, Hammer, Jackhammer, Anchor, Shuriken, Sword, Axe, Staff, Trident, Lasso }
+    public enum Pattern { None, Stripes, Plaid, Bands }
 
     /// <summary>How a character dresses: the prospector's skins and each digger's look.</summary>
     public sealed record Outfit(SKColor shirt, SKColor trousers, SKColor boots, SKColor hat, Headgear headgear,
-        HeadKind head = HeadKind.Human, SKColor? skin = null, SKColor? hair = null, bool overalls = true)
+        HeadKind head = HeadKind.Human, SKColor? skin = null, SKColor? hair = null, bool overalls = true, Pattern pattern = Pattern.None)
     {
         public SKColor skinColor => skin ?? SKIN;
         public SKColor hairColor => hair ?? Hex(0x6a4028);
@@ -30,7 +31,7 @@ public static class CharacterArt
     {
         var trousers = back ? Darken(o.trousers, 0.18f) : o.trousers;
         var boots = back ? Darken(o.boots, 0.15f) : o.boots;
-        if (o.head == HeadKind.Robot || o.head == HeadKind.Golem)
+        if (o.head is HeadKind.Robot or HeadKind.Golem or HeadKind.Machine)
         {
             using var limb = RoundRect(5, 2, 12, 28, 5);
             Toy(c, limb, trousers, 2.5f, 0, 0.25f);
@@ -49,7 +50,7 @@ public static class CharacterArt
 
     public static void Body(SKCanvas c, Outfit o)
     {
-        if (o.head == HeadKind.Robot)
+        if (o.head == HeadKind.Robot || o.head == HeadKind.Machine)
         {
             using var box = RoundRect(8, 6, 36, 38, 7);
             Toy(c, box, o.shirt, 3, 0, 0.4f);
@@ -77,6 +78,16 @@ public static class CharacterArt
         torso.CubicTo(36, 46, 16, 46, 8, 40);
         torso.Close();
         Toy(c, torso, o.shirt, 3, 0, 0.3f);
+        if (o.pattern != Pattern.None)
+        {
+            c.Save();
+            c.ClipPath(torso, SKClipOperation.Intersect, true);
+            using var line = Stroke(WithAlpha(o.pattern == Pattern.Stripes ? SKColors.White : Darken(o.shirt, 0.45f), 200), o.pattern == Pattern.Stripes ? 4 : 3);
+            for (int y = 8; y < 46; y += 8) c.DrawLine(0, y, BODY_W, y, line);
+            if (o.pattern == Pattern.Plaid) for (int x = 10; x < 46; x += 9) c.DrawLine(x, 0, x, BODY_H, line);
+            c.Restore();
+            using (var st = Stroke(OutlineOf(o.shirt), 3)) c.DrawPath(torso, st);
+        }
         if (o.overalls)
         {
             c.Save();
@@ -105,7 +116,8 @@ public static class CharacterArt
         var sleeve = back ? Darken(o.shirt, 0.18f) : o.shirt;
         var hand = o.head switch
         {
-            HeadKind.Robot => Hex(0x9aa4b0),
+            HeadKind.Robot or HeadKind.Machine => Hex(0x9aa4b0),
+            HeadKind.Gopher or HeadKind.Badger or HeadKind.Armadillo => Hex(0xf0b0a8),
             HeadKind.Golem => o.shirt,
             HeadKind.Mole => Hex(0xf0a0a8),
             _ => o.skinColor,
@@ -126,6 +138,10 @@ public static class CharacterArt
             case HeadKind.Robot: RobotHead(c, o, cx, cy); break;
             case HeadKind.Alien: AlienHead(c, o, cx, cy); break;
             case HeadKind.Golem: GolemHead(c, o, cx, cy); break;
+            case HeadKind.Gopher: GopherHead(c, o, cx, cy); break;
+            case HeadKind.Armadillo: ArmadilloHead(c, o, cx, cy); break;
+            case HeadKind.Badger: BadgerHead(c, o, cx, cy); break;
+            case HeadKind.Machine: MachineHead(c, o, cx, cy); break;
             default: HumanHead(c, o, cx, cy); break;
         }
         Hat(c, o, cx, cy);
@@ -265,6 +281,85 @@ public static class CharacterArt
         c.DrawPath(l, crack);
     }
 
+
+    static void OpenEyes(SKCanvas c, float x, float y) => Eyes(c, x, y, 3f, 8);
+
+    static void GopherHead(SKCanvas c, Outfit o, float cx, float cy)
+    {
+        var fur = o.skinColor;
+        using var earL = Circle(cx - 12, cy - 12, 5); Toy(c, earL, Darken(fur, 0.1f), 2.5f, 0, 0.2f);
+        using var earR = Circle(cx + 8, cy - 15, 5); Toy(c, earR, Darken(fur, 0.1f), 2.5f, 0, 0.2f);
+        using var head = Oval(cx + 1, cy + 1, 18, 17);
+        Toy(c, head, fur, 3, 0, 0.25f);
+        using var cheek = Oval(cx + 10, cy + 8, 11, 8);
+        Toy(c, cheek, Lighten(fur, 0.3f), 2.5f, 0, 0.2f);
+        OpenEyes(c, cx + 2, cy - 4);
+        using var nose = Circle(cx + 17, cy + 3, 3.5f); Toy(c, nose, Hex(0x5a3a2a), 2, 0, 0.5f);
+        using var teeth = Fill(SKColors.White);
+        c.DrawRect(cx + 9, cy + 12, 7, 7, teeth);
+        using var tOut = Stroke(Hex(0x1a1420), 1.3f);
+        c.DrawRect(cx + 9, cy + 12, 7, 7, tOut);
+        c.DrawLine(cx + 12.5f, cy + 12, cx + 12.5f, cy + 19, tOut);
+    }
+
+    static void ArmadilloHead(SKCanvas c, Outfit o, float cx, float cy)
+    {
+        var skin = o.skinColor;
+        using var ear = Oval(cx - 6, cy - 16, 5, 9); Toy(c, ear, Darken(skin, 0.1f), 2.5f, 0, 0.2f);
+        using var head = new SKPath();
+        head.MoveTo(cx - 14, cy - 8);
+        head.CubicTo(cx - 4, cy - 18, cx + 12, cy - 8, cx + 26, cy + 4);
+        head.CubicTo(cx + 24, cy + 10, cx + 10, cy + 16, cx - 6, cy + 14);
+        head.CubicTo(cx - 18, cy + 10, cx - 20, cy - 2, cx - 14, cy - 8);
+        head.Close();
+        Toy(c, head, skin, 3, 0, 0.3f);
+        // The armoured cap over the head.
+        using var cap = new SKPath();
+        cap.MoveTo(cx - 16, cy - 4);
+        cap.CubicTo(cx - 10, cy - 18, cx + 6, cy - 16, cx + 10, cy - 6);
+        cap.CubicTo(cx, cy - 8, cx - 8, cy - 6, cx - 16, cy - 4);
+        cap.Close();
+        Toy(c, cap, o.shirt, 2.5f, 0, 0.3f);
+        OpenEyes(c, cx + 4, cy - 1);
+        using var nose = Circle(cx + 25, cy + 4, 3); Toy(c, nose, Hex(0x5a3a3a), 2, 0, 0.5f);
+    }
+
+    static void BadgerHead(SKCanvas c, Outfit o, float cx, float cy)
+    {
+        using var earL = Circle(cx - 13, cy - 12, 5); Toy(c, earL, Hex(0x3a3a40), 2.5f, 0, 0.2f);
+        using var head = Oval(cx + 2, cy + 1, 18, 17);
+        Toy(c, head, Hex(0xe8e8ea), 3, 0, 0.25f);
+        c.Save();
+        c.ClipPath(head, SKClipOperation.Intersect, true);
+        using var mask = Fill(Hex(0x2a2a30));
+        c.DrawOval(new SKRect(cx - 8, cy - 14, cx + 4, cy + 14), mask);
+        c.DrawOval(new SKRect(cx + 10, cy - 14, cx + 22, cy + 12), mask);
+        c.Restore();
+        using (var s = Stroke(OutlineOf(Hex(0x9a9aa0)), 3)) c.DrawPath(head, s);
+        OpenEyes(c, cx - 1, cy - 1);
+        using var nose = Circle(cx + 18, cy + 6, 3.5f); Toy(c, nose, Hex(0x1a1420), 2, 0, 0.5f);
+    }
+
+    static void MachineHead(SKCanvas c, Outfit o, float cx, float cy)
+    {
+        // A driver's cab with a warning light on top.
+        using var light = RoundRect(cx - 4, cy - 26, 8, 8, 3);
+        Toy(c, light, Hex(0xff5030), 2, 0, 0.6f);
+        using var cab = RoundRect(cx - 18, cy - 18, 38, 34, 6);
+        Toy(c, cab, o.skinColor, 3, 0, 0.4f);
+        using var window = RoundRect(cx - 10, cy - 12, 26, 16, 4);
+        using (var p = Vertical(window.Bounds, Hex(0xbfe8ff), Hex(0x4a8ab8))) c.DrawPath(window, p);
+        using (var s = Stroke(Darken(o.skinColor, 0.5f), 2)) c.DrawPath(window, s);
+        using var glint = Stroke(new SKColor(255, 255, 255, 200), 2);
+        c.DrawLine(cx - 6, cy - 2, cx, cy - 10, glint);
+        using var hazard = Fill(Hex(0x2a2a30));
+        for (int i = 0; i < 5; i++)
+        {
+            using var stripe = Poly((cx - 16 + i * 8, cy + 14), (cx - 12 + i * 8, cy + 7), (cx - 8 + i * 8, cy + 7), (cx - 12 + i * 8, cy + 14));
+            c.DrawPath(stripe, hazard);
+        }
+    }
+
     static void Hat(SKCanvas c, Outfit o, float cx, float cy)
     {
         switch (o.headgear)
@@ -298,6 +393,80 @@ public static class CharacterArt
                     Toy(c, cap, o.hat, 3, 0, 0.3f);
                     using var pom = Circle(cx, cy - 25, 5);
                     Toy(c, pom, Lighten(o.hat, 0.4f), 2, 0, 0.3f);
+                    break;
+                }
+            case Headgear.Cowboy:
+                {
+                    using var brim = Oval(cx + 1, cy - 9, 27, 6);
+                    Toy(c, brim, o.hat, 2.5f, 0, 0.3f);
+                    using var crown = new SKPath();
+                    crown.MoveTo(cx - 13, cy - 10);
+                    crown.CubicTo(cx - 14, cy - 30, cx - 4, cy - 26, cx + 1, cy - 23);
+                    crown.CubicTo(cx + 6, cy - 26, cx + 16, cy - 30, cx + 15, cy - 10);
+                    crown.Close();
+                    Toy(c, crown, o.hat, 3, 0, 0.35f);
+                    using var band = Fill(Darken(o.hat, 0.45f));
+                    c.DrawRect(cx - 13, cy - 15, 28, 4, band);
+                    break;
+                }
+            case Headgear.Pirate:
+                {
+                    using var hat = new SKPath();
+                    hat.MoveTo(cx - 24, cy - 8);
+                    hat.CubicTo(cx - 14, cy - 14, cx - 12, cy - 34, cx + 1, cy - 30);
+                    hat.CubicTo(cx + 14, cy - 34, cx + 16, cy - 14, cx + 26, cy - 8);
+                    hat.CubicTo(cx + 10, cy - 12, cx - 8, cy - 12, cx - 24, cy - 8);
+                    hat.Close();
+                    Toy(c, hat, o.hat, 3, 0, 0.3f);
+                    Glyphs.Skull(c, cx + 1, cy - 20, 5);
+                    using var patch = Fill(Hex(0x14101c));
+                    c.DrawCircle(cx + 12, cy - 2, 4.5f, patch);
+                    using var strap = Stroke(Hex(0x14101c), 1.6f);
+                    c.DrawLine(cx - 14, cy - 8, cx + 18, cy + 2, strap);
+                    break;
+                }
+            case Headgear.Ninja:
+                {
+                    // A hood over the head that leaves only a band for the eyes.
+                    using var hood = Oval(cx + 1, cy, 19, 20);
+                    using var slit = RoundRect(cx - 6, cy - 7, 26, 10, 5);
+                    using var cloth = hood.Op(slit, SKPathOp.Difference);
+                    Toy(c, cloth, o.hat, 3, 0, 0.25f);
+                    using var tie = Stroke(Hex(0xd83a3a), 3);
+                    c.DrawLine(cx - 18, cy - 8, cx - 26, cy - 2, tie);
+                    c.DrawLine(cx - 18, cy - 8, cx - 27, cy - 10, tie);
+                    using var band = Stroke(Hex(0xd83a3a), 3);
+                    c.DrawLine(cx - 18, cy - 9, cx + 19, cy - 9, band);
+                    break;
+                }
+            case Headgear.Knight:
+                {
+                    using var helm = new SKPath();
+                    helm.AddRoundRect(new SKRect(cx - 19, cy - 24, cx + 21, cy + 18), 16, 16);
+                    using var visor = RoundRect(cx - 2, cy - 6, 22, 5, 2);
+                    using var shell = helm.Op(visor, SKPathOp.Difference);
+                    Toy(c, shell, o.hat, 3, 0, 0.5f);
+                    using var plume = new SKPath();
+                    plume.MoveTo(cx - 2, cy - 24);
+                    plume.CubicTo(cx - 20, cy - 40, cx - 30, cy - 20, cx - 26, cy - 8);
+                    plume.CubicTo(cx - 20, cy - 20, cx - 10, cy - 26, cx - 2, cy - 24);
+                    Toy(c, plume, Hex(0xd83a3a), 2.5f, 0, 0.3f);
+                    using var rivets = Fill(Darken(o.hat, 0.35f));
+                    for (int i = 0; i < 4; i++) c.DrawCircle(cx + 4 + i * 4, cy + 6, 1.3f, rivets);
+                    break;
+                }
+            case Headgear.Wizard:
+                {
+                    using var brim = Oval(cx + 1, cy - 9, 25, 6);
+                    Toy(c, brim, o.hat, 2.5f, 0, 0.3f);
+                    using var cone = new SKPath();
+                    cone.MoveTo(cx - 16, cy - 10);
+                    cone.CubicTo(cx - 8, cy - 24, cx - 6, cy - 36, cx - 14, cy - 44);
+                    cone.CubicTo(cx + 4, cy - 38, cx + 12, cy - 24, cx + 18, cy - 10);
+                    cone.Close();
+                    Toy(c, cone, o.hat, 3, 0, 0.35f);
+                    using var star = Star(cx + 2, cy - 22, 5, 5, 2.2f, 0);
+                    Toy(c, star, Hex(0xffd030), 1.2f, 0, 0.3f);
                     break;
                 }
             case Headgear.Crown:
@@ -395,6 +564,95 @@ public static class CharacterArt
                     for (int i = 0; i < 4; i++) c.DrawLine(gx - 6 + i * 1.5f, 32 - i * 7, gx + 6 - i * 1.5f, 28 - i * 7, spiral);
                     using var grip = RoundRect(gx - 5, 60, 10, 12, 3);
                     Toy(c, grip, Hex(0x303238), 2.5f, 0, 0.2f);
+                    break;
+                }
+            case Tool.Anchor:
+                {
+                    using var shaft = Line((gx, gy + 10), (gx, 10));
+                    ToyLine(c, shaft, handle, 6, 2.5f);
+                    using var arc = new SKPath();
+                    arc.AddArc(new SKRect(gx - 22, -4, gx + 22, 34), 20, 140);
+                    using (var o = Stroke(OutlineOf(metal), 10)) c.DrawPath(arc, o);
+                    using (var f = Stroke(metal, 5)) c.DrawPath(arc, f);
+                    using var ring = Circle(gx, 8, 5);
+                    Toy(c, ring, metal, 2.5f, 0, 0.4f);
+                    using var barb1 = Poly((gx - 26, 22), (gx - 16, 26), (gx - 24, 32)); Toy(c, barb1, metal, 2, 0, 0.3f);
+                    using var barb2 = Poly((gx + 26, 22), (gx + 16, 26), (gx + 24, 32)); Toy(c, barb2, metal, 2, 0, 0.3f);
+                    break;
+                }
+            case Tool.Shuriken:
+                {
+                    using var shaft = Line((gx, gy + 10), (gx, 22));
+                    ToyLine(c, shaft, handle, 6, 2.5f);
+                    using var star = Star(gx, 18, 4, 18, 6, 45);
+                    Toy(c, star, metal, 2.5f, 0, 0.5f);
+                    using var hole = Fill(Hex(0x1a1420));
+                    c.DrawCircle(gx, 18, 3, hole);
+                    break;
+                }
+            case Tool.Sword:
+                {
+                    using var grip = Line((gx, gy + 10), (gx, gy - 8));
+                    ToyLine(c, grip, handle, 6, 2.5f);
+                    using var guard = RoundRect(gx - 12, gy - 12, 24, 6, 3);
+                    Toy(c, guard, Hex(0xffc830), 2.5f, 0, 0.4f);
+                    using var blade = Poly((gx - 5, gy - 12), (gx + 5, gy - 12), (gx + 5, 12), (gx, 2), (gx - 5, 12));
+                    Toy(c, blade, metal, 2.5f, 0, 0.5f);
+                    break;
+                }
+            case Tool.Axe:
+                {
+                    using var shaft = Line((gx, gy + 10), (gx, 8));
+                    ToyLine(c, shaft, handle, 6, 2.5f);
+                    using var head = new SKPath();
+                    head.MoveTo(gx, 10);
+                    head.LineTo(gx + 10, 10);
+                    head.CubicTo(gx + 26, 4, gx + 30, 22, gx + 28, 34);
+                    head.CubicTo(gx + 20, 28, gx + 14, 26, gx + 10, 28);
+                    head.LineTo(gx, 28);
+                    head.Close();
+                    Toy(c, head, metal, 3, 0, 0.45f);
+                    break;
+                }
+            case Tool.Staff:
+                {
+                    using var shaft = Line((gx, gy + 10), (gx, 20));
+                    ToyLine(c, shaft, handle, 6, 2.5f);
+                    using (var glow = Radial(new SKPoint(gx, 14), 16, WithAlpha(Lighten(metal, 0.5f), 200), WithAlpha(metal, 0))) c.DrawCircle(gx, 14, 16, glow);
+                    using var orb = Circle(gx, 14, 9);
+                    Toy(c, orb, metal, 2.5f, 0, 0.6f);
+                    using var claw = Stroke(OutlineOf(handle), 2.5f);
+                    c.DrawLine(gx - 8, 26, gx - 9, 14, claw);
+                    c.DrawLine(gx + 8, 26, gx + 9, 14, claw);
+                    break;
+                }
+            case Tool.Trident:
+                {
+                    using var shaft = Line((gx, gy + 10), (gx, 26));
+                    ToyLine(c, shaft, handle, 6, 2.5f);
+                    using var fork = new SKPath();
+                    fork.MoveTo(gx - 16, 6); fork.LineTo(gx - 16, 24); fork.LineTo(gx + 16, 24); fork.LineTo(gx + 16, 6);
+                    fork.MoveTo(gx, 2); fork.LineTo(gx, 28);
+                    using (var o = Stroke(OutlineOf(metal), 8)) c.DrawPath(fork, o);
+                    using (var f = Stroke(metal, 4)) c.DrawPath(fork, f);
+                    foreach (var x in new[] { gx - 16, gx, gx + 16 })
+                    {
+                        using var tip = Poly((x - 5, 8), (x, -2 + (x == gx ? -2 : 2)), (x + 5, 8));
+                        Toy(c, tip, metal, 2, 0, 0.4f);
+                    }
+                    break;
+                }
+            case Tool.Lasso:
+                {
+                    // A pickaxe with a coil of rope wound round its neck.
+                    ToolArt(c, Tool.Pickaxe, metal, handle);
+                    using var rope = Stroke(Hex(0xc8a060), 3.5f);
+                    using var ropeDark = Stroke(Hex(0x6a4a20), 6);
+                    foreach (var (p, y) in new[] { (ropeDark, 0f), (rope, 0f) })
+                    {
+                        c.DrawOval(new SKRect(gx - 14, 30, gx + 14, 44), p);
+                        c.DrawOval(new SKRect(gx - 12, 34, gx + 12, 48), p);
+                    }
                     break;
                 }
             case Tool.Jackhammer:

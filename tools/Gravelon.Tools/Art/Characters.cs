@@ -15,41 +15,66 @@ namespace Gravelon.Tools;
 public static class Characters
 {
     public const string COLLECTION = "AnimatedCharactersSpriteCollection";
-    public const int NUM_HERO_SKINS = 8, NUM_PICKAXES = 8, NUM_DIGGERS = 10;
+    public const int NUM_HERO_SKINS = 12, NUM_PICKAXES = 14, NUM_DIGGERS = 10;
 
-    /// <summary>The prospector's skins: 00 the miner, 01 the lunar spacesuit, then the planet and pack outfits.</summary>
+    /// <summary>
+    /// The prospector's skins, in the order of the design's hero skins: 00 the classic prospector, 01 the
+    /// astronaut (the lunar pack), 02 cowboy, 03 pirate, 04 ninja, 05 knight, 06 martian explorer,
+    /// 07 lumberjack, 08 wizard, 09 quicksilver suit, 10 venusian royal, 11 deep-sea diver.
+    /// </summary>
     public static readonly Outfit[] HERO_SKINS =
     {
         new(Hex(0xd84a3a), Hex(0x3a6ab8), Hex(0x6a4028), Hex(0xffc820), Headgear.HardHat),
         new(Hex(0xeef2f8), Hex(0xd8dee8), Hex(0x8a94a4), Hex(0xb8c2d0), Headgear.Bubble, overalls: false),
+        new(Hex(0xb8703a), Hex(0x3a5a8a), Hex(0x7a4a28), Hex(0x9a6a3a), Headgear.Cowboy, overalls: false),
+        new(Hex(0xd83a3a), Hex(0x2a2a34), Hex(0x3a2a20), Hex(0x2a2630), Headgear.Pirate, overalls: false, pattern: Pattern.Stripes),
+        new(Hex(0x2a2a38), Hex(0x22222e), Hex(0x1a1a22), Hex(0x24242e), Headgear.Ninja, overalls: false),
+        new(Hex(0xa8b4c4), Hex(0x8a94a4), Hex(0x5a6470), Hex(0xc0ccd8), Headgear.Knight, overalls: false),
         new(Hex(0xe8783a), Hex(0x8a3a2a), Hex(0x4a2a20), Hex(0xd84a2a), Headgear.HardHat),
+        new(Hex(0xc8302a), Hex(0x4a5a3a), Hex(0x5a3a22), Hex(0xc8302a), Headgear.Beanie, overalls: false, pattern: Pattern.Plaid),
+        new(Hex(0x6a3ab8), Hex(0x4a2a8a), Hex(0x3a2a5a), Hex(0x5a2aa8), Headgear.Wizard, overalls: false, hair: Hex(0xe8e8f0)),
         new(Hex(0xb8c4d0), Hex(0x5a6470), Hex(0x3a3f48), Hex(0xdfe6ee), Headgear.HardHat),
-        new(Hex(0xd8d040), Hex(0x4a8a3a), Hex(0x3a4a2a), Hex(0x9ad040), Headgear.HardHat),
+        new(Hex(0xd8b030), Hex(0x4a8a3a), Hex(0x3a4a2a), Hex(0xffc830), Headgear.Crown, overalls: false),
         new(Hex(0x3a78c8), Hex(0x2a4a80), Hex(0x2a3048), Hex(0xd8a040), Headgear.Diving, overalls: false),
-        new(Hex(0x8a3ab8), Hex(0x3a2a5a), Hex(0x2a2030), Hex(0xffc830), Headgear.Crown),
-        new(Hex(0x2a2a34), Hex(0x4a4a58), Hex(0x1a1a20), Hex(0xffd030), Headgear.HardHat),
     };
 
-    static readonly (SKColor metal, SKColor handle)[] PICKAXES =
+    /// <summary>The pickaxes, in the order of the design's hero pickaxes.</summary>
+    static readonly (Tool shape, SKColor metal, SKColor handle)[] PICKAXES =
     {
-        (Hex(0xa8b0bc), Hex(0xa8703a)), (Hex(0x8ad0ff), Hex(0xd8dee8)), (Hex(0xe8603a), Hex(0x6a3a24)), (Hex(0xe8eef4), Hex(0x5a6470)),
-        (Hex(0x8ae060), Hex(0x6a5a2a)), (Hex(0x40e0e8), Hex(0x2a4a80)), (Icons.RUBY, Hex(0xffc830)), (Hex(0xffd030), Hex(0x2a2a34)),
+        (Tool.Pickaxe, Hex(0xa87a4a), Hex(0x8a5a2a)),   // wooden
+        (Tool.Pickaxe, Hex(0xa8b0bc), Hex(0xa8703a)),   // starter
+        (Tool.Pickaxe, Icons.RUBY, Hex(0xffc830)),      // ruby
+        (Tool.Pickaxe, Hex(0x8ad0ff), Hex(0xd8dee8)),   // moon
+        (Tool.Lasso, Hex(0xa8b0bc), Hex(0x8a5a2a)),     // lasso
+        (Tool.Anchor, Hex(0x5a6470), Hex(0x6a4a2a)),    // anchor
+        (Tool.Shuriken, Hex(0xb8c0cc), Hex(0x2a2a34)),  // shuriken
+        (Tool.Sword, Hex(0xd8e0ea), Hex(0x6a3a24)),     // sword
+        (Tool.Pickaxe, Hex(0xe8603a), Hex(0x6a3a24)),   // martian
+        (Tool.Axe, Hex(0xa8b0bc), Hex(0xa8703a)),       // axe
+        (Tool.Staff, Hex(0x9a6aff), Hex(0x6a4a2a)),     // staff
+        (Tool.Pickaxe, Hex(0xe8eef4), Hex(0x5a6470)),   // mercury
+        (Tool.Pickaxe, Hex(0x8ae060), Hex(0xd8b030)),   // venus
+        (Tool.Trident, Hex(0x40e0e8), Hex(0x2a4a80)),   // trident
     };
 
     public sealed record DiggerLook(Outfit outfit, Tool tool, SKColor metal, SKColor handle);
 
+    /// <summary>
+    /// The diggers in the order of the design: 00 mole, 01 gopher, 02 armadillo, 03 badger, 04 old
+    /// miner, 05 drill rig, 06 excavator, 07 tunnel borer, 08 mining robot, 09 plasma drill.
+    /// </summary>
     public static readonly DiggerLook[] DIGGERS =
     {
         new(new(Hex(0x8a6a5a), Hex(0x5a4a40), Hex(0x4a3a30), Hex(0xffc820), Headgear.None, HeadKind.Mole, skin: Hex(0x7a5a4a), overalls: false), Tool.Shovel, Hex(0xa8b0bc), Hex(0xa8703a)),
-        new(new(Hex(0x4aa84a), Hex(0x8a6a40), Hex(0x5a3a22), Hex(0x4ac84a), Headgear.HardHat, HeadKind.Lady, hair: Hex(0xd88a3a)), Tool.Shovel, Hex(0xc0c8d0), Hex(0x8a5a2a)),
-        new(new(Hex(0x6a7a8a), Hex(0x8a4a3a), Hex(0x3a2a22), Hex(0x9aa4b0), Headgear.HardHat, HeadKind.Dwarf, hair: Hex(0xe0782a)), Tool.Pickaxe, Hex(0x9aa4b0), Hex(0x7a4a2a)),
-        new(new(Hex(0x5a9ad8), Hex(0x4a6a9a), Hex(0x3a4a6a), Hex(0x000000), Headgear.None, HeadKind.Robot, skin: Hex(0xb8c8d8)), Tool.Drill, Hex(0xd8dee8), Hex(0xf0a020)),
-        new(new(Hex(0xa060e0), Hex(0x5a3a8a), Hex(0x3a2a5a), Hex(0x000000), Headgear.None, HeadKind.Alien, skin: Hex(0x8ae070)), Tool.Hammer, Hex(0x8ae0ff), Hex(0x5a5a6a)),
-        new(new(Hex(0x9a9088), Hex(0x7a726a), Hex(0x5a544e), Hex(0x000000), Headgear.None, HeadKind.Golem, skin: Hex(0xa89e94)), Tool.Pickaxe, Hex(0x6a6a70), Hex(0x5a4a3a)),
-        new(new(Hex(0xe8c040), Hex(0x3a5a8a), Hex(0x2a2a30), Hex(0xe84a3a), Headgear.HardHat, HeadKind.Human, hair: Hex(0x2a2a2a)), Tool.Jackhammer, Hex(0xb8c0c8), Hex(0xe84a3a)),
-        new(new(Hex(0x5a4a6a), Hex(0x3a3048), Hex(0x2a2230), Hex(0xffc820), Headgear.HardHat, HeadKind.Mole, skin: Hex(0x5a4a58), overalls: false), Tool.Drill, Hex(0xe8eef4), Hex(0x4a8ad8)),
-        new(new(Hex(0xf0c040), Hex(0xb08a2a), Hex(0x6a5420), Hex(0x000000), Headgear.None, HeadKind.Robot, skin: Hex(0xffd860)), Tool.Jackhammer, Hex(0xe8eef4), Hex(0x3a3a48)),
-        new(new(Hex(0x3ac8c0), Hex(0x2a6a8a), Hex(0x1a3a4a), Hex(0x000000), Headgear.None, HeadKind.Golem, skin: Hex(0x5ad8e8)), Tool.Hammer, Hex(0xff8ae0), Hex(0x2a4a6a)),
+        new(new(Hex(0xc8904a), Hex(0x8a6a40), Hex(0x5a3a22), Hex(0x4ac84a), Headgear.None, HeadKind.Gopher, skin: Hex(0xc8904a), overalls: false), Tool.Shovel, Hex(0xc0c8d0), Hex(0x8a5a2a)),
+        new(new(Hex(0x9a8a7a), Hex(0x7a6a5e), Hex(0x5a4a40), Hex(0x000000), Headgear.None, HeadKind.Armadillo, skin: Hex(0xd8a898), overalls: false, pattern: Pattern.Bands), Tool.Pickaxe, Hex(0x9aa4b0), Hex(0x7a4a2a)),
+        new(new(Hex(0x6a6a72), Hex(0x4a4a52), Hex(0x2a2a30), Hex(0x000000), Headgear.None, HeadKind.Badger, overalls: false), Tool.Pickaxe, Hex(0xb8c0cc), Hex(0x8a5a2a)),
+        new(new(Hex(0x6a7a8a), Hex(0x8a4a3a), Hex(0x3a2a22), Hex(0xd8d0c0), Headgear.HardHat, HeadKind.Dwarf, hair: Hex(0xd8d8dc)), Tool.Pickaxe, Hex(0x9aa4b0), Hex(0x7a4a2a)),
+        new(new(Hex(0xe8803a), Hex(0x5a5a64), Hex(0x3a3a44), Hex(0x000000), Headgear.None, HeadKind.Machine, skin: Hex(0xf08a30)), Tool.Drill, Hex(0xd8dee8), Hex(0x5a5a64)),
+        new(new(Hex(0xf0c030), Hex(0x5a5a64), Hex(0x3a3a44), Hex(0x000000), Headgear.None, HeadKind.Machine, skin: Hex(0xf8c828)), Tool.Shovel, Hex(0x8a94a4), Hex(0x3a3a44)),
+        new(new(Hex(0x7a8494), Hex(0x4a505a), Hex(0x2a2e36), Hex(0x000000), Headgear.None, HeadKind.Machine, skin: Hex(0x8a94a4)), Tool.Jackhammer, Hex(0xd8dee8), Hex(0xd84a3a)),
+        new(new(Hex(0x5a9ad8), Hex(0x4a6a9a), Hex(0x3a4a6a), Hex(0x000000), Headgear.None, HeadKind.Robot, skin: Hex(0xb8c8d8)), Tool.Jackhammer, Hex(0xd8dee8), Hex(0xf0a020)),
+        new(new(Hex(0x7a4ad8), Hex(0x3a2a6a), Hex(0x2a1a4a), Hex(0x000000), Headgear.None, HeadKind.Robot, skin: Hex(0xa880f0)), Tool.Drill, Hex(0x6af0ff), Hex(0x3a2a6a)),
     };
 
     public static readonly string[] WORM_SKINS = { "normal", "moon", "mars", "mercury", "venus", "neptune", "top_hat" };
@@ -89,8 +114,8 @@ public static class Characters
         }
         for (int p = 0; p < NUM_PICKAXES; p++)
         {
-            var (metal, handle) = PICKAXES[p];
-            list.Add(new SpriteRecipe($"prospector_pickaxe_{p:00}", TOOL_W, TOOL_H, c => ToolArt(c, Tool.Pickaxe, metal, handle)) { pivotY = TOOL_PIVOT_Y });
+            var (shape, metal, handle) = PICKAXES[p];
+            list.Add(new SpriteRecipe($"prospector_pickaxe_{p:00}", TOOL_W, TOOL_H, c => ToolArt(c, shape, metal, handle)) { pivotY = TOOL_PIVOT_Y });
         }
         list.Add(new SpriteRecipe("prospector_zzz", 40, 34, Zzz) { pivotX = 0.2f, pivotY = 0.1f });
         for (int d = 0; d < NUM_DIGGERS; d++)
@@ -131,6 +156,9 @@ public static class Characters
         arc.AddArc(new SKRect(5, 2, 25, 26), 200, 140);
         c.DrawPath(arc, band);
     }
+
+    /// <summary>An earthworm's head in a colour, on a 40 x 40 canvas (the giant worm's portrait).</summary>
+    public static void DrawWormHead(SKCanvas c, SKColor col) => WormHead(c, col, "normal");
 
     static void WormHead(SKCanvas c, SKColor col, string skin)
     {

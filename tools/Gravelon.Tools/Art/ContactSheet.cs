@@ -61,7 +61,7 @@ public static class ContactSheet
                 using (var c = new SKCanvas(bmp))
                     for (int i = 0; i < skins.Count; i++)
                     {
-                        var over = s.name == "prospector" ? new Dictionary<string, string?> { ["pickaxe"] = $"pickaxe_{i:00}" } : null;
+                        var over = s.name == "prospector" ? new Dictionary<string, string?> { ["pickaxe"] = $"pickaxe_{i + 2:00}" } : null;
                         Characters.DrawPosed(c, s, skins[i], null, 0, 55 + i * 110, 118, 2, over);
                     }
                 pictures.Add(($"{s.name} skins", bmp));
@@ -127,10 +127,11 @@ public static class ContactSheet
         for (int y = 0; y < h + 512; y += PlanetSprites.BG_H) Put($"planet{planet:00}_dirt_bg_00", w / 2f, y + PlanetSprites.BG_H / 2f);
         float topY = 560;
         const int n = 8, layers = 9;
+        var pal = PlanetPalette.ALL[planet];
         float gx = PlanetSprites.BLOCK_W / 2f, gy = PlanetSprites.TOP_H / 2f, layerGap = PlanetSprites.SIDE_H;
         for (int i = layers - 1; i >= 0; i--)
         {
-            int tile = i == 3 ? 9 : i == 7 ? 8 : (i * 3 + 1) % 8;
+            int tile = i == 3 ? pal.obsidianTileId : i == 7 ? pal.coreSampleTileId : (i * 3 + 1) % pal.numGroundTiles;
             for (int sum = 2 * n; sum >= 0; sum--)
                 for (int r = 0; r <= n; r++)
                 {
@@ -150,7 +151,8 @@ public static class ContactSheet
             Put($"planet{planet:00}_cave_wall_overlay", PlanetSprites.WALL_W / 2f, y + PlanetSprites.WALL_H / 2f);
             Put($"planet{planet:00}_cave_wall_overlay", w - PlanetSprites.WALL_W / 2f, y + PlanetSprites.WALL_H / 2f, true);
         }
-        Characters.DrawPosed(c, Characters.Prospector(), "skin_00", "idle", 0, w / 2f - 30, topY - gy * 7, 2);
+        Characters.DrawPosed(c, Characters.Prospector(), "skin_00", "idle", 0, w / 2f - 30, topY - gy * 7, 2,
+            new Dictionary<string, string?> { ["pickaxe"] = "pickaxe_01" });
         Characters.DrawPosed(c, Characters.Digger(2), "default", "idle", 0.2f, w / 2f + 120, topY - gy * 9, 2);
         Characters.DrawPosed(c, Characters.Earthworm("earthworm", "normal"), "normal", "idle", 0, w / 2f - 150, topY - gy * 9, 2);
         c.Flush();

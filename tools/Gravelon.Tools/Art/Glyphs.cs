@@ -412,6 +412,134 @@ public static class Glyphs
         c.DrawCircle(cx + r * 0.6f, cy - r * 0.42f, r * 0.08f, eye);
     }
 
+    public static void Log(SKCanvas c, float cx, float cy, float r)
+    {
+        var wood = Hex(0xa8703a);
+        using var body = RoundRect(cx - r * 0.85f, cy - r * 0.35f, r * 1.5f, r * 0.7f, r * 0.3f);
+        Toy(c, body, wood, O(r), 0.8f, 0.3f);
+        using var end = Oval(cx + r * 0.6f, cy, r * 0.3f, r * 0.35f);
+        Toy(c, end, Hex(0xe8c890), O(r), 0, 0.2f);
+        using var ring = Stroke(Hex(0xa8703a), O(r) * 0.6f);
+        c.DrawOval(new SKRect(cx + r * 0.45f, cy - r * 0.18f, cx + r * 0.75f, cy + r * 0.18f), ring);
+    }
+
+    public static void Horseshoe(SKCanvas c, float cx, float cy, float r)
+    {
+        using var arc = new SKPath();
+        arc.AddArc(new SKRect(cx - r * 0.7f, cy - r * 0.8f, cx + r * 0.7f, cy + r * 0.6f), 150, 240);
+        using (var o = Stroke(OutlineOf(Hex(0xb8c0cc)), r * 0.5f)) { o.StrokeCap = SKStrokeCap.Butt; c.DrawPath(arc, o); }
+        using (var f = Stroke(Hex(0xc8d0dc), r * 0.32f)) { f.StrokeCap = SKStrokeCap.Butt; c.DrawPath(arc, f); }
+        using var nail = Fill(Hex(0x3a3f48));
+        foreach (var a in new[] { 170f, 215f, 260f, 280f, 325f, 10f })
+        {
+            float rad = a * MathF.PI / 180;
+            c.DrawCircle(cx + MathF.Cos(rad) * r * 0.7f, cy - r * 0.1f + MathF.Sin(rad) * r * 0.7f, r * 0.05f, nail);
+        }
+        Sparkle(c, cx + r * 0.5f, cy - r * 0.75f, r * 0.25f);
+    }
+
+    public static void Tooth(SKCanvas c, float cx, float cy, float r)
+    {
+        using var fang = new SKPath();
+        fang.MoveTo(cx - r * 0.45f, cy - r * 0.8f);
+        fang.CubicTo(cx - r * 0.1f, cy - r * 0.95f, cx + r * 0.4f, cy - r * 0.9f, cx + r * 0.45f, cy - r * 0.7f);
+        fang.CubicTo(cx + r * 0.5f, cy, cx + r * 0.2f, cy + r * 0.6f, cx - r * 0.2f, cy + r * 0.95f);
+        fang.CubicTo(cx - r * 0.1f, cy + r * 0.4f, cx - r * 0.3f, cy - r * 0.2f, cx - r * 0.45f, cy - r * 0.8f);
+        fang.Close();
+        Toy(c, fang, Hex(0xf4ecd8), O(r), 0.8f, 0.4f);
+    }
+
+    public static void Drop(SKCanvas c, float cx, float cy, float r, SKColor col)
+    {
+        using var drop = new SKPath();
+        drop.MoveTo(cx, cy - r * 0.95f);
+        drop.CubicTo(cx + r * 0.3f, cy - r * 0.4f, cx + r * 0.75f, cy, cx + r * 0.7f, cy + r * 0.35f);
+        drop.CubicTo(cx + r * 0.65f, cy + r * 0.95f, cx - r * 0.65f, cy + r * 0.95f, cx - r * 0.7f, cy + r * 0.35f);
+        drop.CubicTo(cx - r * 0.75f, cy, cx - r * 0.3f, cy - r * 0.4f, cx, cy - r * 0.95f);
+        drop.Close();
+        Toy(c, drop, col, O(r), 0.8f, 0.5f);
+        using var bug = Fill(WithAlpha(Darken(col, 0.5f), 160));
+        c.DrawOval(new SKRect(cx - r * 0.15f, cy + r * 0.15f, cx + r * 0.2f, cy + r * 0.4f), bug);
+    }
+
+    public static void Lantern(SKCanvas c, float cx, float cy, float r)
+    {
+        using (var glow = Radial(new SKPoint(cx, cy + r * 0.1f), r, new SKColor(255, 230, 120, 170), new SKColor(255, 230, 120, 0))) c.DrawCircle(cx, cy + r * 0.1f, r, glow);
+        using var handle = Stroke(Hex(0x3a3f48), O(r) * 1.2f);
+        c.DrawArc(new SKRect(cx - r * 0.35f, cy - r * 0.95f, cx + r * 0.35f, cy - r * 0.4f), 180, 180, false, handle);
+        using var cap = RoundRect(cx - r * 0.45f, cy - r * 0.7f, r * 0.9f, r * 0.25f, r * 0.08f);
+        Toy(c, cap, Hex(0x5a6070), O(r), 0, 0.3f);
+        using var glass = RoundRect(cx - r * 0.38f, cy - r * 0.45f, r * 0.76f, r * 0.95f, r * 0.2f);
+        using (var p = Radial(new SKPoint(cx, cy), r * 0.6f, Hex(0xfffbe0), Hex(0xffd040), Hex(0xf09020))) c.DrawPath(glass, p);
+        using (var s = Stroke(Hex(0x5a4a20), O(r))) c.DrawPath(glass, s);
+        using var bottom = RoundRect(cx - r * 0.5f, cy + r * 0.5f, r, r * 0.25f, r * 0.08f);
+        Toy(c, bottom, Hex(0x5a6070), O(r), 0, 0.3f);
+    }
+
+    public static void Hourglass(SKCanvas c, float cx, float cy, float r)
+    {
+        var wood = Hex(0x8a5a2a);
+        using var glass = Poly((cx - r * 0.5f, cy - r * 0.7f), (cx + r * 0.5f, cy - r * 0.7f), (cx + r * 0.08f, cy), (cx + r * 0.5f, cy + r * 0.7f), (cx - r * 0.5f, cy + r * 0.7f), (cx - r * 0.08f, cy));
+        using (var p = Fill(new SKColor(210, 235, 255, 180))) c.DrawPath(glass, p);
+        using var sand = Poly((cx - r * 0.3f, cy + r * 0.7f), (cx + r * 0.3f, cy + r * 0.7f), (cx, cy + r * 0.35f));
+        using (var p = Fill(Hex(0xf0c060))) c.DrawPath(sand, p);
+        using var sandTop = Poly((cx - r * 0.3f, cy - r * 0.45f), (cx + r * 0.3f, cy - r * 0.45f), (cx, cy - r * 0.1f));
+        using (var p = Fill(Hex(0xf0c060))) c.DrawPath(sandTop, p);
+        using (var s = Stroke(Hex(0x3a5a7a), O(r) * 0.8f)) c.DrawPath(glass, s);
+        using var top = RoundRect(cx - r * 0.65f, cy - r * 0.92f, r * 1.3f, r * 0.22f, r * 0.08f);
+        Toy(c, top, wood, O(r), 0.5f, 0.3f);
+        using var bot = RoundRect(cx - r * 0.65f, cy + r * 0.7f, r * 1.3f, r * 0.22f, r * 0.08f);
+        Toy(c, bot, wood, O(r), 0, 0.3f);
+    }
+
+    public static void PiggyBank(SKCanvas c, float cx, float cy, float r)
+    {
+        var pink = Hex(0xf0a0b8);
+        foreach (var x in new[] { -0.4f, 0.3f })
+        {
+            using var leg = RoundRect(cx + x * r, cy + r * 0.3f, r * 0.22f, r * 0.4f, r * 0.08f);
+            Toy(c, leg, Darken(pink, 0.1f), O(r) * 0.8f, 0, 0.2f);
+        }
+        using var body = Oval(cx, cy, r * 0.8f, r * 0.55f);
+        Toy(c, body, pink, O(r), 0.8f, 0.35f);
+        using var ear = Poly((cx + r * 0.2f, cy - r * 0.45f), (cx + r * 0.35f, cy - r * 0.8f), (cx + r * 0.5f, cy - r * 0.4f));
+        Toy(c, ear, Darken(pink, 0.08f), O(r) * 0.8f, 0, 0.2f);
+        using var snout = Oval(cx + r * 0.78f, cy + r * 0.05f, r * 0.18f, r * 0.22f);
+        Toy(c, snout, Lighten(pink, 0.2f), O(r) * 0.8f, 0, 0.2f);
+        using var eye = Fill(Hex(0x1a1420));
+        c.DrawCircle(cx + r * 0.45f, cy - r * 0.15f, r * 0.06f, eye);
+        using var slot = Stroke(Hex(0x7a3a4a), O(r));
+        c.DrawLine(cx - r * 0.2f, cy - r * 0.42f, cx + r * 0.1f, cy - r * 0.42f, slot);
+        Icons.Coin(c, cx - r * 0.05f, cy - r * 0.75f, r * 0.25f);
+    }
+
+    public static void NightCap(SKCanvas c, float cx, float cy, float r)
+    {
+        var blue = Hex(0x4a6ad8);
+        using var cap = new SKPath();
+        cap.MoveTo(cx - r * 0.75f, cy + r * 0.4f);
+        cap.CubicTo(cx - r * 0.6f, cy - r * 0.5f, cx + r * 0.1f, cy - r * 0.8f, cx + r * 0.7f, cy - r * 0.45f);
+        cap.CubicTo(cx + r * 0.3f, cy - r * 0.3f, cx + r * 0.3f, cy, cx + r * 0.6f, cy + r * 0.4f);
+        cap.Close();
+        Toy(c, cap, blue, O(r), 0.8f, 0.3f);
+        using var band = RoundRect(cx - r * 0.85f, cy + r * 0.3f, r * 1.55f, r * 0.3f, r * 0.14f);
+        Toy(c, band, Hex(0xf4f0e8), O(r), 0, 0.2f);
+        using var pom = Circle(cx + r * 0.75f, cy - r * 0.45f, r * 0.18f);
+        Toy(c, pom, Hex(0xf4f0e8), O(r) * 0.8f, 0, 0.2f);
+        StarGlyph(c, cx - r * 0.2f, cy - r * 0.1f, r * 0.2f);
+    }
+
+    public static void Hammer(SKCanvas c, float cx, float cy, float r)
+    {
+        c.Save();
+        c.RotateDegrees(-35, cx, cy);
+        using var shaft = Line((cx, cy + r * 0.9f), (cx, cy - r * 0.4f));
+        ToyLine(c, shaft, Hex(0xa8703a), r * 0.18f, O(r) * 0.8f);
+        using var head = RoundRect(cx - r * 0.55f, cy - r * 0.75f, r * 1.1f, r * 0.42f, r * 0.08f);
+        Toy(c, head, Hex(0x8a94a4), O(r), 0, 0.45f);
+        c.Restore();
+    }
+
     public static void Planet(SKCanvas c, float cx, float cy, float r, int planet)
     {
         var (sea, land, ring) = planet switch

@@ -97,7 +97,8 @@ public static class Logos
         Icons.Diamond(c, 560, 1010, 24);
         Icons.Fossil(c, 250, 1120, 24);
         Icons.CoreSample(c, 520, 1190, 26);
-        Characters.DrawPosed(c, Characters.Prospector(), "skin_00", "idle", 0, 360, 760, 5);
+        Characters.DrawPosed(c, Characters.Prospector(), "skin_00", "idle", 0, 360, 760, 5,
+            new Dictionary<string, string?> { ["pickaxe"] = "pickaxe_01" });
         StrokeFont.DrawTitle(c, "GRAVELON", w / 2f, 250, 86, Hex(0xf8b820), 0.22f);
         StrokeFont.DrawTitle(c, "LOADING", w / 2f, 1180, 34, Hex(0xf4ecd8), 0.24f);
         c.Flush();

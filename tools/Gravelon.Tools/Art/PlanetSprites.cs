@@ -22,7 +22,7 @@ public static class PlanetSprites
     {
         var pal = PlanetPalette.ALL[planet];
         var list = new List<SpriteRecipe>();
-        for (int t = 0; t < PlanetPalette.NUM_TILE_TYPES; t++)
+        for (int t = 0; t <= pal.obsidianTileId; t++)
         {
             int tile = t;
             string name = $"planet_{planet}_isotile_{t:00}";
@@ -35,6 +35,9 @@ public static class PlanetSprites
         }
         list.Add(new SpriteRecipe($"planet{planet:00}_cave_wall_overlay", WALL_W, WALL_H, c => CaveWall(c, pal, planet)) { trim = false });
         list.Add(new SpriteRecipe($"planet{planet:00}_dirt_bg_00", BG_W, BG_H, c => DirtBackground(c, pal, planet)) { trim = false });
+        // The planet progress popup: the planet with its tunnel to the core, and the dug part of the tunnel.
+        list.Add(new SpriteRecipe($"planet{planet:00}_full_with_tunnel", PLANET_SIZE, PLANET_SIZE, c => PlanetWithTunnel(c, pal, planet)) { trim = false });
+        list.Add(new SpriteRecipe($"planet{planet:00}_tunnel_overlay", TUNNEL_W, PLANET_RADIUS, c => TunnelOverlay(c)) { trim = false, pivotY = 0.5f });
         return list;
     }
 
@@ -102,7 +105,7 @@ public static class PlanetSprites
             c.DrawPath(top, p);
         }
         c.Restore();
-        using var edge = Stroke(WithAlpha(Darken(pal.ground[Math.Min(tile, 7)], 0.5f), 70), 1.2f);
+        using var edge = Stroke(WithAlpha(Darken(pal.ground[pal.GroundLook(Math.Min(tile, pal.numGroundTiles - 1))], 0.5f), 70), 1.2f);
         c.DrawPath(top, edge);
     }
 
@@ -114,22 +117,23 @@ public static class PlanetSprites
         var matrix = FaceMatrix(f, ox, oy);
         c.Save();
         c.ClipPath(path, SKClipOperation.Intersect, true);
-        if (tile == PlanetPalette.OBSIDIAN_TILE_ID) Obsidian(c, pal, f, path, matrix, rng, s);
-        else if (tile == PlanetPalette.CORE_SAMPLE_TILE_ID) CoreSampleFace(c, pal, f, path, matrix, rng, s);
+        if (tile == pal.obsidianTileId) Obsidian(c, pal, f, path, matrix, rng, s);
+        else if (tile == pal.coreSampleTileId) CoreSampleFace(c, pal, f, path, matrix, rng, s);
         else Ground(c, pal, tile, f, path, matrix, rng, s, detail);
         c.Restore();
     }
 
     static void Ground(SKCanvas c, PlanetPalette pal, int tile, Face f, SKPath path, SKMatrix m, Rng rng, float s, float detail)
     {
-        var baseCol = Shaded(pal.ground[tile], s);
+        int look = pal.GroundLook(tile);
+        var baseCol = Shaded(pal.ground[look], s);
         var b = path.Bounds;
         using (var p = Vertical(b, Lighten(baseCol, 0.08f), Darken(baseCol, 0.08f))) c.DrawPath(path, p);
-        var accent = Shaded(pal.accents[tile], s * 0.6f);
+        var accent = Shaded(pal.accents[look], s * 0.6f);
         c.Save();
         c.Concat(m);
         int n(int k) => Math.Max(1, (int)(k * detail));
-        switch (pal.textures[tile])
+        switch (pal.textures[look])
         {
             case PlanetPalette.Texture.Soil:
                 for (int i = 0; i < n(70); i++)
@@ -360,7 +364,7 @@ public static class PlanetSprites
     static void Edges(SKCanvas c, PlanetPalette pal, int tile, float ox, float oy, bool full)
     {
         float hw = BLOCK_W / 2f, ht = TOP_H / 2f;
-        var col = tile == PlanetPalette.OBSIDIAN_TILE_ID ? pal.obsidian : tile == PlanetPalette.CORE_SAMPLE_TILE_ID ? Hex(0x6a7480) : pal.ground[tile];
+        var col = tile == pal.obsidianTileId ? pal.obsidian : tile == pal.coreSampleTileId ? Hex(0x6a7480) : pal.ground[pal.GroundLook(tile)];
         using (var hi = Stroke(WithAlpha(Lighten(col, 0.55f), 200), 2f))
         {
             using var front = Line((ox - hw + 1, oy + ht), (ox, oy + TOP_H - 0.5f), (ox + hw - 1, oy + ht));
@@ -374,6 +378,45 @@ public static class PlanetSprites
         using var outline = Poly((ox, oy), (ox + hw, oy + ht), (ox + hw, oy + ht + SIDE_H), (ox, oy + TOP_H + SIDE_H), (ox - hw, oy + ht + SIDE_H), (ox - hw, oy + ht));
         using var s = Stroke(WithAlpha(OutlineOf(col), 230), 2f);
         c.DrawPath(outline, s);
+    }
+
+    public const int PLANET_SIZE = 304, PLANET_RADIUS = 120, TUNNEL_W = 20;
+
+    /// <summary>A planet cut open from the surface to the core along a narrow shaft down its middle.</summary>
+    static void PlanetWithTunnel(SKCanvas c, PlanetPalette pal, int planet)
+    {
+        const float cx = PLANET_SIZE / 2f, cy = PLANET_SIZE / 2f, r = PLANET_RADIUS;
+        Glyphs.Planet(c, cx, cy, r / 0.8f, planet);
+        // Inside the shaft the strata of the planet's ground show, ending at the glowing core.
+        var shaft = new SKRect(cx - TUNNEL_W / 2f, cy - r + 2, cx + TUNNEL_W / 2f, cy);
+        c.Save();
+        c.ClipRect(shaft);
+        float y = shaft.Top;
+        for (int i = 0; y < shaft.Bottom; i++)
+        {
+            using var band = Fill(Darken(pal.ground[i % PlanetPalette.NUM_GROUND_LOOKS], 0.35f));
+            c.DrawRect(shaft.Left, y, shaft.Width, 15, band);
+            y += 15;
+        }
+        c.Restore();
+        using (var edge = Stroke(new SKColor(20, 12, 10, 230), 2.5f)) c.DrawRect(shaft, edge);
+        using (var core = Radial(new SKPoint(cx, cy), 22, Hex(0xfff4a0), Hex(0xff8a20), new SKColor(255, 80, 20, 0))) c.DrawCircle(cx, cy, 22, core);
+        using (var s = Stroke(Hex(0x7a2a10), 2)) c.DrawCircle(cx, cy, 10, s);
+    }
+
+    /// <summary>The part of the shaft already dug: lit by lamps, with a ladder; clipped to the depth reached.</summary>
+    static void TunnelOverlay(SKCanvas c)
+    {
+        var rect = new SKRect(1, 0, TUNNEL_W - 1, PLANET_RADIUS);
+        using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(rect.Left, 0), new SKPoint(rect.Right, 0),
+            new[] { Hex(0x5a3a20), Hex(0xf8d070), Hex(0x5a3a20) }, null, SKShaderTileMode.Clamp) })
+            c.DrawRect(rect, p);
+        using var rail = Stroke(Hex(0x6a4020), 2);
+        c.DrawLine(5, 0, 5, PLANET_RADIUS, rail);
+        c.DrawLine(TUNNEL_W - 5, 0, TUNNEL_W - 5, PLANET_RADIUS, rail);
+        for (int y = 4; y < PLANET_RADIUS; y += 8) c.DrawLine(5, y, TUNNEL_W - 5, y, rail);
+        using var edge = Stroke(new SKColor(30, 18, 10, 220), 2);
+        c.DrawRect(rect, edge);
     }
 
     /// <summary>A rock wall strip that tiles vertically; its rough edge faces the shaft (right side).</summary>

@@ -222,15 +222,15 @@ public sealed class SkeletonModel
         return 3 * (1 - t) * (1 - t) * t * c[1] + 3 * (1 - t) * t * t * c[3] + t * t * t;
     }
 
-    /// <summary>
-    /// Draws the skeleton posed at time t of an animation (or the setup pose) with the given skin, on a
-    /// pixel canvas where (ox, oy) is the root and scale the pixels per unit.
-    /// </summary>
-    public void Draw(SKCanvas canvas, Func<string, SKBitmap?> sprite, Func<string, (float px, float py)> pivot,
-        string skin, string? animation, float t, float ox, float oy, float scale, IReadOnlyDictionary<string, string?>? attachmentOverrides = null,
-        float spriteResolution = 1)
+    /// <summary>Where every bone's origin lies at time t of an animation (or in the setup pose), in skeleton units.</summary>
+    public Dictionary<string, SKPoint> BonePositions(string? animation, float t)
     {
-        var anim = animation == null ? null : animations.First(a => a.name == animation).animation;
+        var world = WorldMatrices(animation == null ? null : animations.First(a => a.name == animation).animation, t);
+        return world.ToDictionary(w => w.Key, w => new SKPoint(w.Value.TransX, w.Value.TransY));
+    }
+
+    Dictionary<string, SKMatrix> WorldMatrices(Animation? anim, float t)
+    {
         var world = new Dictionary<string, SKMatrix>();
         foreach (var b in bones)
         {
@@ -246,6 +246,19 @@ public sealed class SkeletonModel
             var local = SKMatrix.CreateTranslation(x, y).PreConcat(SKMatrix.CreateRotationDegrees(rot)).PreConcat(SKMatrix.CreateScale(sx, sy));
             world[b.name] = b.parent == null ? local : world[b.parent].PreConcat(local);
         }
+        return world;
+    }
+
+    /// <summary>
+    /// Draws the skeleton posed at time t of an animation (or the setup pose) with the given skin, on a
+    /// pixel canvas where (ox, oy) is the root and scale the pixels per unit.
+    /// </summary>
+    public void Draw(SKCanvas canvas, Func<string, SKBitmap?> sprite, Func<string, (float px, float py)> pivot,
+        string skin, string? animation, float t, float ox, float oy, float scale, IReadOnlyDictionary<string, string?>? attachmentOverrides = null,
+        float spriteResolution = 1)
+    {
+        var anim = animation == null ? null : animations.First(a => a.name == animation).animation;
+        var world = WorldMatrices(anim, t);
         var skinEntries = skins.First(s => s.skin == skin).entries;
         var defaults = skins.First(s => s.skin == "default").entries;
         foreach (var slot in slots)

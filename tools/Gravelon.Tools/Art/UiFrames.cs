@@ -99,8 +99,26 @@ public static class UiFrames
         }) { trim = false, pivotX = 0.5f, pivotY = 0.5f };
     }
 
+    /// <summary>The title ribbon across the top of a popup, sliced in its middle.</summary>
+    static SpriteRecipe Ribbon(string name, SKColor color) => new(name, 160, 56, c =>
+    {
+        var dark = Darken(color, 0.3f);
+        using var tailL = Poly((4, 18), (34, 18), (34, 50), (4, 50), (16, 34));
+        Toy(c, tailL, dark, 3, 0.6f, 0);
+        using var tailR = Poly((156, 18), (126, 18), (126, 50), (156, 50), (144, 34));
+        Toy(c, tailR, dark, 3, 0.6f, 0);
+        using var band = RoundRect(20, 6, 120, 38, 6);
+        Toy(c, band, color, 3, 1, 0.4f);
+        using var stitch = Stroke(new SKColor(255, 255, 255, 110), 1.5f);
+        stitch.PathEffect = SKPathEffect.CreateDash(new[] { 5f, 4f }, 0);
+        c.DrawLine(26, 12, 134, 12, stitch);
+        c.DrawLine(26, 38, 134, 38, stitch);
+    }) { border = new[] { 40, 12, 40, 12 }, trim = false };
+
     public static IEnumerable<SpriteRecipe> Frames()
     {
+        yield return Ribbon("popup_title_ribbon", Hex(0xe8503a));
+        yield return Ribbon("popup_title_ribbon_blue", Hex(0x3f9be8));
         yield return Panel("popup_frame", 120, 44, 22, PANEL_RIM, PANEL_FACE, 12);
         yield return Panel("dialog_frame", 120, 44, 22, Hex(0xe07b2a), PANEL_FACE, 12);
         yield return Panel("callout_frame", 64, 24, 14, INK, CALLOUT_FACE, 0.5f);

@@ -112,6 +112,17 @@ public static class UiIcons
         c.Restore();
     }
 
+    /// <summary>The prospector's head and shoulders, without a frame.</summary>
+    public static void HeroHead(SKCanvas c, float cx, float cy, float r)
+    {
+        float scale = r / 16f;
+        c.Save();
+        c.ClipRect(new SKRect(cx - r * 1.3f, cy - r * 1.5f, cx + r * 1.3f, cy + r * 0.9f), SKClipOperation.Intersect, true);
+        Characters.DrawPosed(c, Characters.Prospector(), "skin_00", null, 0, cx - 1 * scale, cy + 50 * scale, scale,
+            new Dictionary<string, string?> { ["pickaxe"] = null });
+        c.Restore();
+    }
+
     /// <summary>A character's portrait: head and shoulders inside a coloured frame.</summary>
     public static void Portrait(SKCanvas c, float size, SKColor color, SkeletonModel s, string skin, IReadOnlyDictionary<string, string?>? overrides = null)
     {
@@ -143,7 +154,8 @@ public static class UiIcons
     public static IEnumerable<SpriteRecipe> Portraits()
     {
         var hero = Characters.Prospector();
-        yield return new SpriteRecipe("hero_icon_00", ICON, ICON, c => Portrait(c, ICON, Hex(0xe8a020), hero, "skin_00"));
+        yield return new SpriteRecipe("hero_icon_00", ICON, ICON, c => Portrait(c, ICON, Hex(0xe8a020), hero, "skin_00",
+            new Dictionary<string, string?> { ["pickaxe"] = "pickaxe_01" }));
         for (int d = 0; d < Characters.NUM_DIGGERS; d++)
         {
             int id = d;
@@ -228,9 +240,10 @@ public static class UiIcons
     {
         const int size = 80;
         var hero = Characters.Prospector();
-        yield return new SpriteRecipe("big_bang_prospector", size, size, c => FullFigure(c, size, hero, "skin_00"));
-        yield return new SpriteRecipe("big_bang_prospector_spacesuit", size, size, c => FullFigure(c, size, hero, "skin_01",
+        yield return new SpriteRecipe("big_bang_prospector", size, size, c => FullFigure(c, size, hero, "skin_00",
             new Dictionary<string, string?> { ["pickaxe"] = "pickaxe_01" }));
+        yield return new SpriteRecipe("big_bang_prospector_spacesuit", size, size, c => FullFigure(c, size, hero, "skin_01",
+            new Dictionary<string, string?> { ["pickaxe"] = "pickaxe_03" }));
         for (int d = 0; d < Characters.NUM_DIGGERS; d++)
         {
             var s = Characters.Digger(d);
