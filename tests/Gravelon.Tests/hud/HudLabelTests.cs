@@ -185,4 +185,27 @@ public sealed class HudLabelTests : HudTest
         hud.UpdateAdOfferMultiplierTimeRemaining(61.7f);
         Assert.Equal("01:01", hud.adOfferMultiplierTimeRemainingLabel.text);
     }
+
+    [Theory]
+    [InlineData(0, 0, false, true)]   // first layer of a region
+    [InlineData(0, 3, true, true)]    // first layer of the core-sample area
+    [InlineData(1, 0, false, false)]
+    [InlineData(0, 2, false, false)]
+    public void A_layer_change_rewrites_the_progress_and_shows_the_banner_on_the_next_frame_when_a_region_begins(
+        int layerInArea, int areaInRegion, bool core, bool banner)
+    {
+        Load();
+        Seconds(3.7); // the scene's first layer opens a region: its banner passes first
+        Assert.False(hud.regionAnnouncementLabel.gameObject.activeSelf);
+        var info = new PlanetLayerInfo
+        {
+            layerNumberInArea = layerInArea, regionAreaNumber = areaInRegion, isCoreSample = core,
+            planetAreaNumNormalLayers = 10, coreSamples = 3,
+        };
+        Raise(typeof(DirtLayerLogic), "OnDirtLayerChanged", info);
+        Assert.Equal(GameHud.ProgressLabelText(info, pdm.activePlanetDef, pdm.activePlanetDef.planetData), hud.planetProgressLabel.text);
+        Assert.False(hud.regionAnnouncementLabel.gameObject.activeSelf);
+        Step();
+        Assert.Equal(banner, hud.regionAnnouncementLabel.gameObject.activeSelf);
+    }
 }
