@@ -9,7 +9,7 @@ namespace Gravelon.Tests.Scene;
 [Collection(WindowCollection.NAME)]
 public sealed class GameSceneWindowTests : IDisposable
 {
-    /// <summary>The band between the dig site's backdrop and the top of the screen, where only pickups on their way to the counters pass.</summary>
+    /// <summary>The band between the dig site's backdrop and the top of the screen: the counters, and the pickups on their way to them.</summary>
     static readonly Rect FLIGHT_BAND = new(0, 556, 360, 84);
 
     /// <summary>The gold of a coin pickup.</summary>
@@ -36,8 +36,9 @@ public sealed class GameSceneWindowTests : IDisposable
             return WindowTestRunner.CountNear(shot, FLIGHT_BAND, COIN, 45);
         }
 
-        Assert.True(CoinPixels(318) < 10, "gold above the dig site before any tap");
+        // the HUD's own gold (the coin counter's icon) stands there before any tap: count what comes on top
+        int before = CoinPixels(318);
         int best = shots.Skip(1).Max(CoinPixels);
-        Assert.True(best > 60, $"no coin in flight to the counters (at most {best} gold pixels)");
+        Assert.True(best - before > 60, $"no coin in flight to the counters (at most {best - before} gold pixels more than before the taps)");
     }
 }
