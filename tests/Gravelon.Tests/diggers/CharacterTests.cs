@@ -103,20 +103,31 @@ public sealed class CharacterTests : RowsTest
     }
 
     [Fact]
-    public void The_surface_shows_the_hired_diggers_at_work_and_hides_the_others()
+    public void The_surface_draws_the_prospector_and_the_hired_diggers_at_work_and_hides_the_others()
     {
-        playerData.GetDiggerData(0).level = 1;
-        playerData.GetDiggerData(1).isUnlocked = true;
-        playerData.GetDiggerData(1).level = 3;
+        for (int id = 0; id < 3; id++)
+        {
+            playerData.GetDiggerData(id).isUnlocked = true;
+            playerData.GetDiggerData(id).level = 1 + id;
+        }
         GameScene.Install();
         var area = Helpers.CreateInstance<DirtTopArea>(GameScene.DIRT_TOP_AREA_TEMPLATE);
+        area.transform.position = GameScene.SURFACE_POSITION;
         SurfaceCharacters.Populate(area);
         host.Step();
+        host.Step(0.2);
         var shown = area.diggers.Select((d, id) => (d, id)).Where(x => x.d!.gameObject.activeSelf).Select(x => x.id);
-        Assert.Equal(new[] { 0, 1 }, shown);
-        var digger = (Digger)area.diggers[1]!;
-        Assert.Equal(DiggerAnimationType.Idle, digger.skeletonAnimation.state.GetCurrent(0)!.animationName);
-        Assert.Equal(HeroAnimationType.Idle, ((Hero)area.hero!).curAnimName);
+        Assert.Equal(new[] { 0, 1, 2 }, shown);
+        foreach (var d in area.diggers.Take(3).Cast<Digger>())
+            Assert.True(d.skeletonAnimation.state.GetCurrent(0)!.animationName == DiggerAnimationType.Idle && d.skeletonAnimation.state.GetCurrent(0)!.trackTime > 0f);
+        var hero = (Hero)area.hero!;
+        Assert.Equal(HeroAnimationType.Idle, hero.curAnimName);
+
+        var drawn = DrawList.commands.ToArray().Where(c => c.kind == DrawCommandKind.Sprite).Select(c => c.sprite!.name).ToHashSet();
+        Assert.Contains("prospector_head_" + PlayerDataManager.Instance.GetEquippedHeroSkin().characterSkinName, drawn);
+        Assert.Contains("prospector_" + PlayerDataManager.Instance.GetEquippedHeroPickaxe().characterWeaponSlotName, drawn);
+        for (int id = 0; id < 3; id++) Assert.Contains($"digger_{id:00}_body", drawn);
+        Assert.DoesNotContain("digger_03_body", drawn);
     }
 
     [Fact]
