@@ -3,7 +3,7 @@ using Gravelon.Platform;
 
 namespace Gravelon;
 
-/// <summary>Registers the diggers tab's list and its buy-all row under their class names as soon as the game library loads.</summary>
+/// <summary>Registers the diggers tab's list and its buy-all row, and the details popup's upgrades list and rows, under their class names as soon as the game library loads.</summary>
 public static class DiggersTemplates
 {
 #pragma warning disable CA2255 // the templates must exist before the HUD creates its lists
@@ -15,5 +15,7 @@ public static class DiggersTemplates
     {
         Templates.Register(DiggersScrollingList.TEMPLATE, DiggersScrollingList.Template);
         Templates.Register(nameof(BuyAllDiggerUpgradesListItem), BuyAllDiggerUpgradesListItem.Template);
+        Templates.Register(DiggerUpgradesScrollingList.TEMPLATE, DiggerUpgradesScrollingList.Template);
+        Templates.Register(nameof(DiggerUpgradeListItem), DiggerUpgradeListItem.Template);
     }
 }
