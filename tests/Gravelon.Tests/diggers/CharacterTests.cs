@@ -147,4 +147,19 @@ public sealed class CharacterTests : RowsTest
         Assert.Same(pool.diggersParent, digger.transform.parent);
         Assert.ThrowsAny<ArgumentOutOfRangeException>(() => pool.GetDigger(pool.diggers.Count));
     }
+
+    [Fact]
+    public void Every_skin_pickaxe_and_digger_of_the_definitions_has_its_part_in_the_skeletons()
+    {
+        var hero = NewHero();
+        var defs = DefDataManager.Instance;
+        foreach (var skin in defs.GetHeroSkinDefs()) hero.SetSkin(skin);
+        foreach (var pickaxe in defs.GetHeroPickaxeDefs())
+        {
+            hero.SetPickaxe(pickaxe);
+            Assert.Equal(pickaxe.characterWeaponSlotName, hero.skeletonAnimation.skeleton.GetAttachment(hero.pickaxeSlot));
+        }
+        Assert.Equal(defs.GetHeroSkinDefs().Count, hero.extraSpritesBySkinIndex.Count);
+        foreach (var digger in defs.GetDiggerDefs()) Assert.Contains(DiggerAnimationType.Idle, CharacterTemplates.NewDigger(digger.defId).skeletonAnimation.skeleton.data.animations.Keys);
+    }
 }
