@@ -122,7 +122,7 @@ public sealed class StartupTests : FrameTest
         var texts = LogTexts();
         Assert.Contains("Loading scene: ClickGame", texts);
         Assert.Contains("Scene loaded: ClickGame, load time: 0.000 seconds", texts);
-        Assert.Contains(GameScenePlaceholder.LOG_LINE, texts);
+        Assert.Contains("ClickGame.Start Screen: 720 x 1280, Screen.orientation: Portrait", texts);
         Assert.Contains(LogLines(), l => l == "5: Loading scene: ClickGame");
     }
 
