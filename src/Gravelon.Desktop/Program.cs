@@ -8,8 +8,8 @@ namespace Gravelon.Desktop;
 /// </summary>
 public static class Program
 {
-    /// <summary>The scene the game opens with (GRAVELON_START_SCENE=Startup opens the game's start-up scene).</summary>
-    static readonly string START_SCENE = Environment.GetEnvironmentVariable("GRAVELON_START_SCENE") ?? DemoScene.NAME;
+    /// <summary>The scene the game opens with (--scene Startup opens the game's start-up scene).</summary>
+    const string START_SCENE = DemoScene.NAME;
 
     public static int Main(string[] args)
     {
@@ -56,6 +56,7 @@ public static class Program
         RaylibSoundBackend.Install();
         Application.linkOpener = new SystemLinkOpener();
         DemoScene.Register();
+        AdOverlayScene.Register();
         FrameSetup.Install();
         UiGallery.Register();
     }

@@ -26,6 +26,7 @@ public static class PersistentManagers
     public static IReadOnlyList<Row> order { get; } = new Row[]
     {
         Create<ErrorHandler>(),
+        new("Creating AdMediationManager", static root => AdMediationManagerBase.EnsureExists(root)),
         Create<SpriteCollectionManager>(),
         Create<DefDataManager>(),
         StopIf(static () => PlayerDataManager.exists, PLAYER_DATA_MANAGER_ALREADY_EXISTS),
@@ -36,9 +37,27 @@ public static class PersistentManagers
             PopupManager.EnsureExists(root);
             CalloutManager.EnsureExists(root);
         }),
+        Create<IapManager>(),
+        new(Constants.ALLOW_ANALYTICS ? "Creating AnalyticsManager" : null, static root =>
+        {
+            // the player's permission only switches the logging; the manager exists whenever the build allows it
+            if (Constants.ALLOW_ANALYTICS)
+            {
+                AnalyticsManager.EnsureExists(root);
+                Constants.LOG_ANALYTICS = PlayerDataManager.Instance.allowAnalytics;
+            }
+            else
+            {
+                Constants.LOG_ANALYTICS = false;
+            }
+        }),
+        Create<GamingServicesManager>(),
         Create<SceneManagerVrn>(),
+        Create<GameCenterManagerBase>(),
+        Create<CloudSaveManager>(),
         new("Loading UiSpriteCollection", static _ => SpriteCollectionManager.Instance.LoadSpriteCollection(
             SpriteCollectionType.Ui, "UiSpriteCollection", "white", "GameHud", "2dUi")),
+        Create<OfferwallManager>(),
         new(DONE, static _ => { }),
     };
 

@@ -156,19 +156,7 @@ public sealed class SceneStartup : SceneBase
 
     void Finish()
     {
-        PlayBackgroundMusic();
+        PlayerDataManager.Instance.PlaySong(BACKGROUND_SONG);
         SceneManagerVrn.Instance.ChangeScene(sceneToLoad.ToString(), false);
-    }
-
-    /// <summary>Starts "bg_music" of the game's playlist (the player data takes this over once it plays songs).</summary>
-    static void PlayBackgroundMusic()
-    {
-        if (!SoundManager.HasSong(SoundManager.GAME_MUSIC_PLAYLIST, BACKGROUND_SONG))
-        {
-            EngineLog.Warning("SceneStartup - the song " + BACKGROUND_SONG + " is not in the playlist " + SoundManager.GAME_MUSIC_PLAYLIST);
-            return;
-        }
-        if (SoundManager.currentPlaylist != SoundManager.GAME_MUSIC_PLAYLIST) SoundManager.ChangePlaylist(SoundManager.GAME_MUSIC_PLAYLIST);
-        if (SoundManager.currentSong != BACKGROUND_SONG) SoundManager.PlaySong(BACKGROUND_SONG);
     }
 }

@@ -43,7 +43,6 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
     public static event SaveDataLoaded? OnSaveDataLoaded;
     public static event CloudSaveDataLoaded? OnCloudSaveDataLoaded;
     public static event NumberFormatToggled? OnNumberFormatToggled;
-#pragma warning disable CS0414 // the currency events are raised by the wallet, which arrives with its own part of this class
     public static event MoneyModified? OnMoneyModified;
     public static event DiamondsModified? OnDiamondsModified;
     public static event FossilsModified? OnFossilsModified;
@@ -54,7 +53,6 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
     public static event MercurydropsModified? OnMercurydropsModified;
     public static event VenusiangemsModified? OnVenusiangemsModified;
     public static event BluewhalesModified? OnBluewhalesModified;
-#pragma warning restore CS0414
     public static event PendingAwayCoinsModified? OnPendingAwayCoinsModified;
     /// <summary>Quitting, before the save is written: pickups still in flight are collected now.</summary>
     public static event ApplicationQuitBeforeSaving? OnApplicationQuitBeforeSaving;
@@ -84,6 +82,7 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
         OnApplicationPauseBeforeSaving = null;
         s_SavingStoppedForRun = false;
         ResetSeams();
+        ResetWalletSeams();
     }
 
     // ---- fields ---------------------------------------------------------------------------------

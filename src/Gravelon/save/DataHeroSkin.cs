@@ -31,28 +31,17 @@ public class DataHeroSkin
         var def = heroSkinDef;
         int statId = def.playerStatTypeDefId;
         if (!def.hasPlayerStatBonus) return;
-        double amount = def.amount;
+        // scaled as the rebuild scales it: a percent for the factor stats, as it stands for the others
+        double amount = Player.BonusAmount(Player.BonusSource.HeroSkins, statId, def.amount);
         var stats = DefScene.Require("DataHeroSkin.ApplyStatBonusEffect").player;
         switch ((PlayerStatType)statId)
         {
-            case PlayerStatType.DamageMultiplierHeroSkinsClickDamage:
-                stats.ModifyStat(PlayerStatType.DamageMultiplierHeroSkinsClickDamage, amount / 100.0);
-                break;
-            case PlayerStatType.DamageMultiplierHeroSkinsAllDiggers:
-                stats.ModifyStat(PlayerStatType.DamageMultiplierHeroSkinsAllDiggers, amount / 100.0);
-                break;
-            case PlayerStatType.MoneyMultiplierHeroSkins:
-                stats.ModifyStat(PlayerStatType.MoneyMultiplierHeroSkins, amount / 100.0);
-                break;
-            case PlayerStatType.DamageBonusPercentPerFossilHeroSkins:
-                stats.ModifyStat(PlayerStatType.DamageBonusPercentPerFossilHeroSkins, amount);
-                break;
-            case PlayerStatType.AllDiggersLevelUpCostReduction:
-                stats.ModifyStat(PlayerStatType.AllDiggersLevelUpCostReduction, amount);
-                break;
-            case PlayerStatType.ObsidianFossilsMultiplier:
-                stats.ModifyObsidianFossilsMultiplier(amount / 100.0);
-                break;
+            case PlayerStatType.DamageMultiplierHeroSkinsClickDamage: stats.ModifyDamageMultiplierHeroSkinsClickDamage(amount); break;
+            case PlayerStatType.DamageMultiplierHeroSkinsAllDiggers: stats.ModifyDamageMultiplierHeroSkinsAllDiggers(amount); break;
+            case PlayerStatType.MoneyMultiplierHeroSkins: stats.ModifyMoneyMultiplierHeroSkins(amount); break;
+            case PlayerStatType.DamageBonusPercentPerFossilHeroSkins: stats.ModifyDamageBonusPercentPerFossilHeroSkins(amount); break;
+            case PlayerStatType.AllDiggersLevelUpCostReduction: stats.ModifyAllDiggersLevelUpCostReduction(amount); break;
+            case PlayerStatType.ObsidianFossilsMultiplier: stats.ModifyObsidianFossilsMultiplier(amount); break;
             default:
                 Debug.LogError("DataHeroSkin.ApplyStatBonusEffect - no case to handle applying effect for {0} -> {1}, IMPORTANT: also make sure to add handling in Player.ApplyHeroSkins!!!",
                     defId, def.name);

@@ -181,7 +181,8 @@ public class GameSave
         pendingPrestigeFossils = 0;
         fossils = banked + (giveDoubleFossils ? 2 * pending : pending);
 
-        statsData.ModifyValue(GameStatType.NUM_TIMES_PRESTIGED, 1);
+        // through the player data, so the achievements of the count are looked at again
+        PlayerDataManager.Instance.ModifyStat(GameStatType.NUM_TIMES_PRESTIGED, 1);
         Session.Log("Player triggered a Big Bang, has triggered {0} Big Bangs so far", statsData.ReadValueInt(GameStatType.NUM_TIMES_PRESTIGED));
 
         foreach (var def in DefDataManager.Instance.GetGameStatTypeDefs())

@@ -71,6 +71,19 @@ public abstract class DefStoreTest : EngineTest
         return save;
     }
 
+    /// <summary>
+    /// A stat model with a 0 for every stat: when the test made no store, an empty one is made
+    /// here; a store without stat-type records gets one of initial value 0 per stat.
+    /// </summary>
+    protected static Player NewPlayer()
+    {
+        if (!DefDataManager.exists) Store(_ => { });
+        var statTypes = DefDataManager.Instance.GetPlayerStatTypeDefs();
+        if (statTypes.Count == 0)
+            foreach (PlayerStatType stat in Enum.GetValues<PlayerStatType>()) statTypes.Add(Make.Def<DefPlayerStatType>(("defId", (int)stat)));
+        return new Player();
+    }
+
     /// <summary>Starts a game scene controller with this player.</summary>
     protected static ClickGame Scene(Player player, double layerMoney = 0)
     {

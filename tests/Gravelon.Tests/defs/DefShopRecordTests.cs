@@ -115,7 +115,7 @@ public sealed class DefShopRecordTests : DefStoreTest
     [InlineData(0.0125, 2)]
     public void Instant_coins_are_200_layers_of_money_rounded_half_to_even(double layerMoney, double reward)
     {
-        Scene(new Player(), layerMoney);
+        Scene(NewPlayer(), layerMoney);
         Assert.Equal(reward, Make.Def<DefDiamondBoost>(("defId", 1)).rewardAmount);
     }
 

@@ -65,7 +65,7 @@ public sealed class DefUnitRecordTests : DefStoreTest
     public void Skill_amounts_take_the_runs_multiplier_except_skill_4(int defId, double amountAtLevel2)
     {
         var skill = Make.Def<DefHeroSkill>(("defId", defId), ("effectValue", 1), ("effectIncreasePerLevelInternal", 0.5));
-        var player = new Player();
+        var player = NewPlayer();
         player.WriteStat(PlayerStatType.SkillEffectMultiplier, 2);
         Scene(player);
         Assert.Equal(amountAtLevel2, skill.totalAmountAtLevel(2));
@@ -89,7 +89,7 @@ public sealed class DefUnitRecordTests : DefStoreTest
     [InlineData(700, -100)]
     public void Skill_cooldown_loses_the_whole_seconds_of_the_runs_decrease(double decrease, int cooldown)
     {
-        var player = new Player();
+        var player = NewPlayer();
         player.WriteStat(PlayerStatType.HeroSkillCooldownDecreaseBuildings, decrease);
         Scene(player);
         Assert.Equal(cooldown, Make.Def<DefHeroSkill>(("baseCooldownSeconds", 600)).cooldownSeconds);
@@ -268,7 +268,7 @@ public sealed class DefUnitRecordTests : DefStoreTest
     [InlineData(49, PlayerStatType.ObsidianFossilsMultiplier, 0.05)]
     public void A_won_boss_adds_its_bonus_to_the_run(int statId, PlayerStatType stat, double added)
     {
-        var player = new Player();
+        var player = NewPlayer();
         Scene(player);
         Make.Def<DefBoss>(("rewardPlayerStatTypeDefId", statId), ("statValue", 5)).ApplyStatEffect();
         Assert.Equal(added, player.ReadStat(stat), 12);

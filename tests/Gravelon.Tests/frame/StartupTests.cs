@@ -96,6 +96,7 @@ public sealed class StartupTests : FrameTest
         var startup = StartUp();
         double start = Time.time;
         var overlay = startup.darknessOverlay!;
+        Assert.Null(SoundManager.currentSong); // the music waits for the end of the splash
         var samples = new List<(double t, float alpha, string? logo)>();
         double loadedAt = -1;
         Scenes.sceneLoaded += name => { if (name == "ClickGame") loadedAt = Time.time - start; };
@@ -107,6 +108,8 @@ public sealed class StartupTests : FrameTest
         });
 
         Assert.InRange(loadedAt, 5.1 - 1e-6, 5.1 + FRAME + 1e-6);
+        Assert.Equal("bg_music", SoundManager.currentSong);
+        Assert.Equal(SoundManager.GAME_MUSIC_PLAYLIST, SoundManager.currentPlaylist);
         float AlphaAt(double t) => samples.First(s => s.t >= t - 1e-9).alpha;
         string? LogoAt(double t) => samples.First(s => s.t >= t - 1e-9).logo;
         Assert.Equal(1f, AlphaAt(0.05));                  // the first logo waits behind black

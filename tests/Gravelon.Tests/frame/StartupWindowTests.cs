@@ -13,17 +13,12 @@ public sealed class StartupWindowTests : IDisposable
 
     readonly WindowTestRunner mRunner = new();
 
-    public StartupWindowTests()
-    {
-        mRunner.environment["GRAVELON_START_SCENE"] = SceneStartup.SCENE_NAME;
-    }
-
     public void Dispose() => mRunner.Dispose();
 
     string[] RunHeadless(int frames)
     {
         var log = mRunner.PathOf($"session-{frames}.log");
-        var result = mRunner.RunPlain("--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--log", log);
+        var result = mRunner.RunPlain("--scene", SceneStartup.SCENE_NAME, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--log", log);
         Assert.True(result.exitCode == 0, result.ToString());
         return File.ReadAllLines(log);
     }
@@ -44,25 +39,66 @@ public sealed class StartupWindowTests : IDisposable
         Assert.Contains("5: " + "ClickGame.Start Screen: 720 x 1280, Screen.orientation: Portrait", lines);
     }
 
-    [Fact]
-    public void In_the_window_a_logo_shows_between_black_fades()
+    /// <summary>
+    /// How much of a logo texture the screenshot shows where the splash puts it (240 x 150 units
+    /// about the centre): the share of its opaque pixels, sampled on a grid, whose screen colour is
+    /// the texture colour darkened by one common amount (the overlay's alpha), at least 60 % bright.
+    /// </summary>
+    static double LogoMatch(SKBitmap shot, string texture)
     {
-        int[] shots = { 1, 45, 60, 90, 120 };
-        var args = new List<string> { "--frames", "130", "--screenshot", "shot.png" };
+        var path = Path.Combine(WindowTestRunner.repoRoot, "assets", "Resources", "Textures", texture + ".png");
+        using var logo = SKBitmap.Decode(path);
+        var samples = new List<(SKColor tex, SKColor screen)>();
+        for (int ty = 4; ty < logo.Height; ty += 6)
+        for (int tx = 4; tx < logo.Width; tx += 6)
+        {
+            var t = logo.GetPixel(tx, ty);
+            if (t.Alpha < 255 || t.Red + t.Green + t.Blue < 150) continue;
+            // the texture's own pixels: 2 per unit, y down; the logo's lower-left corner at (60, 245)
+            var screen = WindowTestRunner.PixelAt(shot, LOGO.x + (tx + 0.5f) / 2f, LOGO.y + (logo.Height - ty - 0.5f) / 2f);
+            samples.Add((t, screen));
+        }
+        if (samples.Count == 0) return 0;
+        var ratios = samples.Select(p => (p.screen.Red + p.screen.Green + p.screen.Blue) / (double)(p.tex.Red + p.tex.Green + p.tex.Blue)).OrderBy(r => r).ToArray();
+        double k = ratios[ratios.Length / 2];
+        if (k < 0.6) return 0;
+        int matching = samples.Count(p =>
+            Math.Abs(p.screen.Red - k * p.tex.Red) <= 40 &&
+            Math.Abs(p.screen.Green - k * p.tex.Green) <= 40 &&
+            Math.Abs(p.screen.Blue - k * p.tex.Blue) <= 40);
+        return matching / (double)samples.Count;
+    }
+
+    [Fact]
+    public void In_the_window_both_logos_come_out_of_the_black_in_turn_before_the_game_scene()
+    {
+        // a frame is 1/60 s: the first logo shows from about frame 20 to 150, the second from 180
+        // to 290, and the game scene is asked for at frame 306
+        int[] shots = Enumerable.Range(0, 24).Select(i => 1 + i * 15).ToArray();
+        var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", "370", "--screenshot", "shot.png" };
         foreach (var k in shots) { args.Add("--screenshot-at"); args.Add(k.ToString(System.Globalization.CultureInfo.InvariantCulture)); }
         var result = mRunner.RunWindow(args.ToArray());
         Assert.True(result.exitCode == 0, result.ToString());
 
-        int LitPixels(int frame)
+        (double company, double publisher) Match(string file)
         {
-            using var shot = mRunner.Screenshot($"shot-{frame}.png");
-            int dark = WindowTestRunner.CountNear(shot, LOGO, SKColors.Black, 30);
-            int all = WindowTestRunner.CountNear(shot, LOGO, SKColors.Black, 255);
-            return all - dark;
+            using var shot = mRunner.Screenshot(file);
+            return (LogoMatch(shot, "company_logo_2x"), LogoMatch(shot, "publisher_logo_2x"));
         }
 
-        Assert.True(LitPixels(1) < 50, "the first frame is behind the black overlay");
-        int best = shots.Skip(1).Max(LitPixels);
-        Assert.True(best > 5000, $"no logo on screen (at most {best} lit pixels)");
+        using (var first = mRunner.Screenshot("shot-1.png"))
+        {
+            var screen = new Rect(0, 0, 360, 640);
+            int all = WindowTestRunner.CountNear(first, screen, SKColors.Black, 255);
+            Assert.Equal(all, WindowTestRunner.CountNear(first, screen, SKColors.Black, 8)); // all black
+        }
+        var matches = shots.Select(k => Match($"shot-{k}.png")).ToArray();
+        string seen = string.Join(" ", matches.Select(m => $"{m.company:0.00}/{m.publisher:0.00}"));
+        int lastCompany = Array.FindLastIndex(matches, m => m.company > 0.8);
+        int firstPublisher = Array.FindIndex(matches, m => m.publisher > 0.8);
+        Assert.True(lastCompany >= 0, "the first logo never showed: " + seen);
+        Assert.True(firstPublisher > lastCompany, "the second logo did not follow the first: " + seen);
+        var end = Match("shot.png");
+        Assert.True(end.company < 0.2 && end.publisher < 0.2, "a logo is still there in the game scene: " + seen);
     }
 }

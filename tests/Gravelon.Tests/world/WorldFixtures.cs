@@ -61,7 +61,7 @@ public abstract class WorldTest : DefStoreTest
         save.bluewhaleDropData.Init();
         PlayerDataManager.Instance.mActiveGameSave = save;
 
-        player = new Player();
+        player = NewPlayer();
         foreach (var stat in Enum.GetValues<PlayerStatType>())
             if (stat.ToString().StartsWith("MoneyMultiplier", StringComparison.Ordinal)) player.WriteStat(stat, 1);
         player.WriteStat(PlayerStatType.ObsidianFossilsMultiplier, 1);

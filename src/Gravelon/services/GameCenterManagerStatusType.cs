@@ -1,0 +1,8 @@
+namespace Gravelon;
+
+public enum GameCenterManagerStatusType
+{
+    SignedOut = 0,
+    SignedIn = 1,
+    SigningIn = 2,
+}

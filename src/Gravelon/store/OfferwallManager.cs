@@ -1,0 +1,54 @@
+using Gravelon.Platform;
+
+namespace Gravelon;
+
+/// <summary>
+/// The offerwall. Before its first frame it connects to the offerwall service, or creates its
+/// placement when the service is connected already. Opening the wall and turning its balance into
+/// diamonds come with the diamond store.
+/// </summary>
+public class OfferwallManager : PersistentSingleton<OfferwallManager>
+{
+    public const string PLACEMENT_NAME = "Offerwall";
+
+    /// <summary>The game's key for the offerwall service: configuration, never logged.</summary>
+    const string CONNECT_KEY = "GrvlnOfferwallConnectKey_000000000000000000000000000000000000";
+
+    bool mPlacementCreated;
+
+    public bool offerwallAvailable => PlatformServices.offerwall.isConnected;
+
+    public bool placementCreated => mPlacementCreated;
+
+    public override void OnStarted()
+    {
+        var service = PlatformServices.offerwall;
+        if (service.isConnected)
+        {
+            if (mPlacementCreated) return;
+            Session.Log("OfferwallManager - the offerwall service is connected, creating the offerwall placement");
+            Init();
+        }
+        else
+        {
+            Session.Log("OfferwallManager - attempting to connect to the offerwall service");
+            service.Connect(CONNECT_KEY, OnConnectSuccess, OnConnectFailure);
+        }
+    }
+
+    void OnConnectSuccess()
+    {
+        Session.Log("OfferwallManager - connected to the offerwall service");
+        Init();
+    }
+
+    // no further attempt during the run
+    void OnConnectFailure() { }
+
+    void Init()
+    {
+        if (mPlacementCreated) return;
+        mPlacementCreated = true;
+        PlatformServices.offerwall.CreatePlacement(PLACEMENT_NAME);
+    }
+}
