@@ -47,13 +47,15 @@ public class IsoTileFloor : Behaviour
         var atlas = mPlanetSpriteCollectionData;
         if (!mTileSpriteIdsByName.TryGetValue(tileSpriteName, out var ids))
         {
+            // "_top" stays in all four names
             string top = tileSpriteName + "_top";
+            string left = top + "_left", right = top + "_right", flat = top + "_flat";
             ids = new TileSpriteIds
             {
                 topSpriteId = atlas.GetSpriteIdByName(top),
-                leftSpriteId = atlas.GetSpriteIdByName(top + "_left"),
-                rightSpriteId = atlas.GetSpriteIdByName(top + "_right"),
-                flatSpriteId = atlas.GetSpriteIdByName(top + "_flat"),
+                leftSpriteId = atlas.GetSpriteIdByName(left),
+                rightSpriteId = atlas.GetSpriteIdByName(right),
+                flatSpriteId = atlas.GetSpriteIdByName(flat),
             };
             mTileSpriteIdsByName.Add(tileSpriteName, ids);
         }
