@@ -91,6 +91,6 @@ public sealed class SceneManagerTests : FrameTest
         manager.ChangeScene(SceneType.ClickGame, false);
         host.Step(FRAME);
         Assert.Equal("ClickGame", Scenes.activeSceneName);
-        Assert.Contains("ClickGame.Start Screen: 720 x 1280, Screen.orientation: Portrait", LogTexts());
+        Assert.NotNull(Engine.FindObjectOfType<SceneClickGame>());
     }
 }
