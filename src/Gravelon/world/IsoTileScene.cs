@@ -38,10 +38,12 @@ public static class IsoTileScene
         Register(ISO_TILE_TEMPLATE, () => NewSprite("IsoTile", "IsoBlockBottoms", null, 0));
         Register(DIRT_BG_TEMPLATE, () => NewSprite("DirtBgTile", "DirtBg", Vector2.Zero, 0));
         Register(LEFT_WALL_TEMPLATE, () => NewSprite("LeftWall", "IsoBlocks", Vector2.Zero, WALL_SORTING_ORDER));
+        // the right wall is the left one turned half round (its rough edge then faces the shaft);
+        // hung from its top-left corner it covers the same height as a left piece at the same y
         Register(RIGHT_WALL_TEMPLATE, () =>
         {
-            var obj = NewSprite("RightWall", "IsoBlocks", Vector2.Zero, WALL_SORTING_ORDER);
-            obj.GetComponent<SpriteRenderer>()!.flipX = true;
+            var obj = NewSprite("RightWall", "IsoBlocks", new Vector2(0f, 1f), WALL_SORTING_ORDER);
+            obj.transform.localRotation = 180f;
             return obj;
         });
     }
