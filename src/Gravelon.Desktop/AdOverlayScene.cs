@@ -27,6 +27,11 @@ public static class AdOverlayScene
         quad.pivot = Vector2.Zero;
         quad.color = PLAYING;
 
+        // the overlay in the game's look, as the game scene shows it
+        SpriteCollectionManager.EnsureExists(null);
+        SpriteCollectionManager.Instance.LoadSpriteCollection(SpriteCollectionType.Ui, "UiSpriteCollection", "white", "GameHud", "2dUi");
+        AdOverlayLook.Install();
+
         var ads = PlatformServices.ads;
         bool rewarded = false;
         ads.rewardGranted += () => rewarded = true;

@@ -57,4 +57,13 @@ public sealed class DefCashStoreItem : DefBase
     public string? iconName => !isConsumable && !isPlayerStatMod ? packBgSpriteName : "diamond_pack_icon_" + DefText.Id00(defId);
 
     public DataCashStoreItem cashStoreItemData => PlayerDataManager.Instance.GetCashStoreItemData(defId);
+
+    /// <summary>The store's price text of the item ("..." until the store has answered).</summary>
+    public string localizedPrice => localizedPriceSource(this);
+
+    /// <summary>
+    /// Where the price text comes from: the store's manager (its GetLocalizedPriceString) sets it when it
+    /// is created; until then every item reads "...".
+    /// </summary>
+    public static Func<DefCashStoreItem, string> localizedPriceSource = static _ => "...";
 }

@@ -36,6 +36,8 @@ public static class PersistentManagers
             ModalDialogManager.EnsureExists(root);
             PopupManager.EnsureExists(root);
             CalloutManager.EnsureExists(root);
+            NotificationManager.EnsureExists(root);
+            TutorialManager.EnsureExists(root);
         }),
         Create<IapManager>(),
         new(Constants.ALLOW_ANALYTICS ? "Creating AnalyticsManager" : null, static root =>

@@ -74,7 +74,7 @@ public partial class PlayerDataManager
         accountData.starterPackPurchased = true;
         UnlockPickaxe(1, nameof(SetStarterPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetStarterPackPurchased));
+        ApplyPackBonuses(nameof(SetStarterPackPurchased), static p => p.ApplyStarterPackBonuses(false));
         OnStarterPackPurchased?.Invoke();
     }
 
@@ -83,7 +83,7 @@ public partial class PlayerDataManager
         if (accountData.turboTapperPackPurchased) return;
         accountData.turboTapperPackPurchased = true;
         if (!isPartOfPackBundlePurchase) PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetTurboTapperPackPurchased));
+        ApplyPackBonuses(nameof(SetTurboTapperPackPurchased), static p => p.ApplyTurboTapperPackBonuses(false));
         if (!isPartOfPackBundlePurchase) OnTurboTapperPackPurchased?.Invoke();
     }
 
@@ -92,7 +92,7 @@ public partial class PlayerDataManager
         if (accountData.prospectorPackPurchased) return;
         accountData.prospectorPackPurchased = true;
         if (!isPartOfPackBundlePurchase) PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetProspectorPackPurchased));
+        ApplyPackBonuses(nameof(SetProspectorPackPurchased), static p => p.ApplyProspectorPackBonuses(false));
         if (!isPartOfPackBundlePurchase) OnProspectorPackPurchased?.Invoke();
     }
 
@@ -101,7 +101,7 @@ public partial class PlayerDataManager
         if (accountData.jurassicPackPurchased) return;
         accountData.jurassicPackPurchased = true;
         if (!isPartOfPackBundlePurchase) PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetJurassicPackPurchased));
+        ApplyPackBonuses(nameof(SetJurassicPackPurchased), static p => p.ApplyJurassicPackBonuses(false));
         if (!isPartOfPackBundlePurchase) OnJurassicPackPurchased?.Invoke();
     }
 
@@ -136,7 +136,7 @@ public partial class PlayerDataManager
         accountData.rubyPackPurchased = true;
         UnlockPickaxe(2, nameof(SetRubyPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetRubyPackPurchased));
+        ApplyPackBonuses(nameof(SetRubyPackPurchased), static p => p.ApplyRubyPackBonuses(false));
         OnRubyPackPurchased?.Invoke();
     }
 
@@ -145,7 +145,7 @@ public partial class PlayerDataManager
         if (accountData.noAdsPackPurchased) return;
         accountData.noAdsPackPurchased = true;
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetNoAdsPackPurchased));
+        ApplyPackBonuses(nameof(SetNoAdsPackPurchased), static p => p.ApplyNoAdsPackBonuses(false));
         OnNoAdsPackPurchased?.Invoke();
     }
 
@@ -156,7 +156,7 @@ public partial class PlayerDataManager
         UnlockSkin(1, nameof(SetLunarPackPurchased));
         UnlockPickaxe(3, nameof(SetLunarPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetLunarPackPurchased));
+        ApplyPackBonuses(nameof(SetLunarPackPurchased), static p => p.ApplyLunarPackBonuses(false));
         OnLunarPackPurchased?.Invoke();
     }
 
@@ -167,7 +167,7 @@ public partial class PlayerDataManager
         UnlockSkin(6, nameof(SetMartianPackPurchased));
         UnlockPickaxe(8, nameof(SetMartianPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetMartianPackPurchased));
+        ApplyPackBonuses(nameof(SetMartianPackPurchased), static p => p.ApplyMartianPackBonuses(false));
         OnMartianPackPurchased?.Invoke();
     }
 
@@ -178,7 +178,7 @@ public partial class PlayerDataManager
         UnlockSkin(9, nameof(SetMercurialPackPurchased));
         UnlockPickaxe(11, nameof(SetMercurialPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetMercurialPackPurchased));
+        ApplyPackBonuses(nameof(SetMercurialPackPurchased), static p => p.ApplyMercurialPackBonuses(false));
         OnMercurialPackPurchased?.Invoke();
     }
 
@@ -189,7 +189,7 @@ public partial class PlayerDataManager
         UnlockSkin(10, nameof(SetVenusianPackPurchased));
         UnlockPickaxe(12, nameof(SetVenusianPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetVenusianPackPurchased));
+        ApplyPackBonuses(nameof(SetVenusianPackPurchased), static p => p.ApplyVenusianPackBonuses(false));
         OnVenusianPackPurchased?.Invoke();
     }
 
@@ -200,7 +200,7 @@ public partial class PlayerDataManager
         UnlockSkin(11, nameof(SetNeptunianPackPurchased));
         UnlockPickaxe(13, nameof(SetNeptunianPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetNeptunianPackPurchased));
+        ApplyPackBonuses(nameof(SetNeptunianPackPurchased), static p => p.ApplyNeptunianPackBonuses(false));
         OnNeptunianPackPurchased?.Invoke();
     }
 
@@ -226,17 +226,24 @@ public partial class PlayerDataManager
         if (ClickGame.exists) data.ApplyStatBonusEffect();
     }
 
-    // The wallet (diamonds as pickups in the game scene, straight into the wallet outside it) and
-    // the live player's pack bonuses are not built yet: until they are, these two steps only tell
-    // their listeners (tests) what they would pay or apply, and pay and apply nothing.
+    // Pack diamonds go into the wallet; the live player's pack bonuses are applied at once when a
+    // game scene runs (outside it the next build of the player applies them from the flags). The
+    // two listeners let tests see what was paid and applied.
 
     internal static Action<int>? s_PackDiamondsPaid;
     internal static Action<string>? s_PackBonusesApplied;
 
-    void PayPackDiamonds(int amount) => s_PackDiamondsPaid?.Invoke(amount);
-
-    void ApplyPackBonuses(string operation)
+    void PayPackDiamonds(int amount)
     {
-        if (ClickGame.exists) s_PackBonusesApplied?.Invoke(operation);
+        if (amount > 0) AwardDiamonds(amount, true);
+        s_PackDiamondsPaid?.Invoke(amount);
+    }
+
+    void ApplyPackBonuses(string operation, Action<Player> apply)
+    {
+        if (!ClickGame.exists) return;
+        s_PackBonusesApplied?.Invoke(operation);
+        var player = ClickGame.Instance.player;
+        if (player != null) apply(player);
     }
 }

@@ -1,25 +1,31 @@
 namespace Gravelon;
 
-// Where the manager calls work that later parts of the game bring: the achievement manager, the
-// save-version migrations, the ads consent and the game scene's away-coins state. Until each one
-// exists its call here does nothing (or, for a migration that cannot run, fails), so the callers
-// above already stand in their final place and order.
+// Where the manager calls into other parts of the game: the achievement manager, the save-version
+// migrations, the ads consent and the game scene's away-coins state, gathered in one place.
 public partial class PlayerDataManager
 {
     // ---- achievements ---------------------------------------------------------------------------
-    // The achievement manager (created on first use with this manager, kept for the run) is not
-    // built yet: caching, the progress check after a statistic changed and the sync report do nothing.
-    // Which statistics would be checked is announced to the seam's listener (tests).
+    // The achievement manager is created on first use with this manager and kept for the run; it
+    // serves whichever save is active, re-indexed each time one becomes active. Which statistics
+    // are checked is also announced to the seam's listener (tests).
 
     internal static Action<int>? s_AchievementProgressChecked;
 
-    void AchievementsCacheValues(List<DataAchievement> achievementDataList) { }
+    AchievementManager? mAchievementManager;
 
-    void AchievementsCheckProgress(int gameStatType) => s_AchievementProgressChecked?.Invoke(gameStatType);
+    internal AchievementManager achievementManager => mAchievementManager ??= new AchievementManager(this);
 
-    void AchievementsRecordSyncSuccess(string achievementId) { }
+    void AchievementsCacheValues(List<DataAchievement> achievementDataList) => achievementManager.CacheValues(achievementDataList);
 
-    void AchievementsCheckAddedInUpdate() { }
+    void AchievementsCheckProgress(int gameStatType)
+    {
+        s_AchievementProgressChecked?.Invoke(gameStatType);
+        achievementManager.CheckAchievementProgress(gameStatType);
+    }
+
+    void AchievementsRecordSyncSuccess(string achievementId) => achievementManager.RecordAchievementSyncSuccess(achievementId);
+
+    void AchievementsCheckAddedInUpdate() => achievementManager.CheckAchievementProgressAddedInUpdate();
 
     // ---- save-version migrations ----------------------------------------------------------------
 
@@ -33,8 +39,11 @@ public partial class PlayerDataManager
 
     // ---- ads consent ----------------------------------------------------------------------------
 
-    /// <summary>Hands the consent flags to the rewarded-ads component, which is not built yet.</summary>
-    void SetAdsConsent(bool initialPrivacyDealtWith, bool privacyOptOut) { }
+    /// <summary>Hands the consent flags to the rewarded-ads component.</summary>
+    void SetAdsConsent(bool initialPrivacyDealtWith, bool privacyOptOut)
+    {
+        if (AdMediationManagerBase.exists) AdMediationManagerBase.manager.SetGdprCompliance(initialPrivacyDealtWith, privacyOptOut);
+    }
 
     // ---- the game scene -------------------------------------------------------------------------
 

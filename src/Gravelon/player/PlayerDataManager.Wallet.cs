@@ -334,21 +334,21 @@ public partial class PlayerDataManager
     /// <summary>The player of the running game scene, or null outside it.</summary>
     static Player? ScenePlayer() => DefScene.player;
 
-    // ---- what the wallet asks of parts of the game not built yet --------------------------------
-    // The tutorial manager, the boss manager and the game services do not exist yet. Until they do:
-    // a tutorial request is kept in the save's pending list (where the tutorial manager takes it
-    // from), rubies are allowed only when a test says a boss allows them, and leaderboard scores
-    // go to a listener (tests) by leaderboard name.
+    // ---- what the wallet asks of other parts of the game ----------------------------------------
+    // Tutorial requests go to the tutorial manager (kept in the save's pending list while it does
+    // not run), leaderboard scores to the game services by leaderboard name, and rubies are taken
+    // only while the game scene's boss fight allows them.
 
     /// <summary>Whether the game scene's boss fight takes rubies now (<c>BossManager.allowRubies</c>).</summary>
     internal static Func<bool> bossAllowsRubies = static () => false;
 
     /// <summary>A score for the leaderboard of that name (the game services turn the name into the service's id).</summary>
-    internal static Action<int, string> reportLeaderboardScore = static (_, _) => { };
+    internal static Action<int, string> reportLeaderboardScore = GameCenterManagerBase.ReportScoreByLeaderboardName;
 
     /// <summary>Asks for a tutorial to be shown: ignored when already viewed or already waiting, else it waits in the save.</summary>
     void ShowTutorialTryUntilShown(TutorialType tutorialType)
     {
+        if (TutorialManager.exists) { TutorialManager.Instance.ShowTutorialTryUntilShown(tutorialType); return; }
         if (TutorialHasBeenViewed(tutorialType) || pendingTutorialIds.Contains((int)tutorialType)) return;
         pendingTutorialIds.Add((int)tutorialType);
     }
@@ -356,6 +356,6 @@ public partial class PlayerDataManager
     static void ResetWalletSeams()
     {
         bossAllowsRubies = static () => false;
-        reportLeaderboardScore = static (_, _) => { };
+        reportLeaderboardScore = GameCenterManagerBase.ReportScoreByLeaderboardName;
     }
 }

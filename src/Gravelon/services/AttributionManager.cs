@@ -8,11 +8,11 @@ namespace Gravelon;
 /// </summary>
 public class AttributionManager : PersistentSingleton<AttributionManager>
 {
-    /// <summary>The attribution service's developer key: configuration, never logged.</summary>
-    const string DEV_KEY = "GrvlnAttrDevKey0000000";
+    /// <summary>The attribution service's developer key: configuration (<see cref="ServiceKeys"/>), never logged.</summary>
+    static string DEV_KEY => ServiceKeys.Get(ServiceKeys.ATTRIBUTION_DEV_KEY);
 
-    /// <summary>The other platform's store application id (ignored by this platform's service).</summary>
-    const string APP_ID_IOS = "000000000";
+    /// <summary>The other platform's store application id (configuration; ignored by this platform's service).</summary>
+    static string APP_ID_IOS => ServiceKeys.Get(ServiceKeys.ATTRIBUTION_APP_ID_IOS);
 
     public override void OnStarted()
     {

@@ -11,6 +11,17 @@ public class GameCenterManagerBase : PersistentSingleton<GameCenterManagerBase>
 
     public static IGameCenterManager manager => Instance.mManager;
 
+    /// <summary>
+    /// A score for the leaderboard of one of the game's leaderboard names ("numtimesbigbang",
+    /// "furthestpercentplanet0", ...), turned into the service's id; nothing while the game
+    /// services are not running.
+    /// </summary>
+    public static void ReportScoreByLeaderboardName(int score, string leaderboardName)
+    {
+        if (!exists) return;
+        manager.ReportScoreForCategory(score, GameCenterLeaderboardType.GetLeaderboardTypeName(leaderboardName));
+    }
+
     /// <summary>Shows the in-game "achievement complete" banner (the banners come with the notification manager).</summary>
     internal static Action<DefAchievement>? s_AchievementCompleteNotificationShown;
 
@@ -28,10 +39,10 @@ public class GameCenterManagerBase : PersistentSingleton<GameCenterManagerBase>
     public override void OnDestroyed() => mManager.OnDestroyed();
     public override void Tick() => mManager.Tick();
 
-    /// <summary>
-    /// Shows the completion banner for the definition. The drop-down banners are not built yet; until
-    /// they are, the banner is only announced to its listener.
-    /// </summary>
-    public static void ShowAchievementCompleteNotification(DefAchievement achievementDef) =>
+    /// <summary>Shows the drop-down completion banner of the level just reached (its listener lets tests see it).</summary>
+    public static void ShowAchievementCompleteNotification(DefAchievement achievementDef)
+    {
         s_AchievementCompleteNotificationShown?.Invoke(achievementDef);
+        NotificationAchievementComplete.Show(achievementDef);
+    }
 }

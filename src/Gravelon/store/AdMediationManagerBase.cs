@@ -16,7 +16,7 @@ public class AdMediationManagerBase : PersistentSingleton<AdMediationManagerBase
     public override void OnCreated()
     {
         base.OnCreated();
-        AdOverlay.localize = static (key, english) => L.Exists(key) ? L.Get(key) : english;
+        AdOverlayLook.Install();
         mManager = new AdMediationManagerMobile(PlatformServices.ads);
         mManager.Init();
     }

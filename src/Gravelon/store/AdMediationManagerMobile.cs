@@ -24,7 +24,7 @@ public class AdMediationManagerMobile : IAdMediationManager
 
     static AdMediationManagerMobile() => Singletons.AddReset(static () => OnRewardedVideoWatched = null);
 
-    /// <summary>The service's application key: configuration, never logged.</summary>
+    /// <summary>The service's application key: configuration (<see cref="ServiceKeys"/>), never logged.</summary>
     public readonly string mediationAppKey;
 
     readonly IRewardedAdService mService;
@@ -39,7 +39,7 @@ public class AdMediationManagerMobile : IAdMediationManager
     public AdMediationManagerMobile(IRewardedAdService service)
     {
         mService = service;
-        mediationAppKey = "5c1e9a07";
+        mediationAppKey = ServiceKeys.Get(ServiceKeys.ADS_APP_KEY);
     }
 
     // read by tests

@@ -11,8 +11,8 @@ public class OfferwallManager : PersistentSingleton<OfferwallManager>
 {
     public const string PLACEMENT_NAME = "Offerwall";
 
-    /// <summary>The game's key for the offerwall service: configuration, never logged.</summary>
-    const string CONNECT_KEY = "GrvlnOfferwallConnectKey_000000000000000000000000000000000000";
+    /// <summary>The game's key for the offerwall service: configuration (<see cref="ServiceKeys"/>), never logged.</summary>
+    static string CONNECT_KEY => ServiceKeys.Get(ServiceKeys.OFFERWALL_CONNECT_KEY);
 
     bool mPlacementCreated;
 

@@ -56,11 +56,13 @@ public class DirtLayerLogic : Behaviour
     public override void OnActivated()
     {
         ClickGame.OnPlanetCompleted += HandlePlanetCompleted;
+        Player.OnObsidianFossilMultiplierModified += HandleObsidianFossilMultiplierModified;
     }
 
     public override void OnDeactivated()
     {
         ClickGame.OnPlanetCompleted -= HandlePlanetCompleted;
+        Player.OnObsidianFossilMultiplierModified -= HandleObsidianFossilMultiplierModified;
     }
 
     /// <summary>Prepares the layer logic for the scene; <paramref name="initialId"/> is the first layer to make active.</summary>

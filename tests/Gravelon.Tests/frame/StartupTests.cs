@@ -85,6 +85,7 @@ public sealed class StartupTests : FrameTest
         Assert.Equal(FULL_ORDER.Where(creation.Contains), creation);
         Assert.Equal(PersistentManagers.order.Count(r => r.logLine != null), creation.Length);
         Assert.Equal(PersistentManagers.DONE, creation[^1]);
+        Assert.False(ErrorHandler.Instance.errorOccurred, string.Join("\n", LogTexts()));
         Assert.Same(startup.persistentParent!.transform, SceneManagerVrn.Instance.transform.parent);
         Assert.Same(startup.persistentParent!.transform, SpriteCollectionManager.Instance.transform.parent);
         Assert.Equal("UiSpriteCollection", SpriteCollectionManager.Instance.GetSpriteCollection(SpriteCollectionType.Ui).name);

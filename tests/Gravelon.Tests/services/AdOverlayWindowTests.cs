@@ -4,11 +4,10 @@ using SkiaSharp;
 
 namespace Gravelon.Tests.Services;
 
-/// <summary>The stand-in ad's countdown overlay in the real window: it shows, it can be closed early, it can be watched to the end.</summary>
+/// <summary>The stand-in ad's countdown overlay in the real window, in the game's look: it shows, it can be closed early, it can be watched to the end.</summary>
 [Collection(WindowCollection.NAME)]
 public sealed class AdOverlayWindowTests : IDisposable
 {
-    static readonly SKColor PANEL = new(0x2B, 0x3A, 0x55), CLOSE = new(0xC8, 0x55, 0x3D);
     static readonly SKColor REWARDED = new(0x2E, 0x9E, 0x44), CLOSED = new(0xB3, 0x26, 0x1E);
 
     readonly WindowTestRunner mRunner = new();
@@ -26,8 +25,11 @@ public sealed class AdOverlayWindowTests : IDisposable
     public void The_overlay_shows_its_panel_and_close_button_over_a_darkened_screen()
     {
         using var shot = Run("20");
-        Assert.True(WindowTestRunner.Near(WindowTestRunner.PixelAt(shot, 50, 250), PANEL), WindowTestRunner.PixelAt(shot, 50, 250).ToString());
-        Assert.True(WindowTestRunner.Near(WindowTestRunner.PixelAt(shot, 125, 225), CLOSE), WindowTestRunner.PixelAt(shot, 125, 225).ToString());
+        // the dialog frame's light paper behind the texts, the red main button for closing
+        var paper = WindowTestRunner.PixelAt(shot, 50, 250);
+        Assert.True(paper.Red > 200 && paper.Green > 190 && paper.Blue > 160, paper.ToString());
+        var button = WindowTestRunner.PixelAt(shot, 125, 222);
+        Assert.True(button.Red > 170 && button.Green < 120 && button.Blue < 110, button.ToString());
         var corner = WindowTestRunner.PixelAt(shot, 10, 10);
         Assert.True(corner.Red < 40 && corner.Green < 40 && corner.Blue < 40, corner.ToString());
     }

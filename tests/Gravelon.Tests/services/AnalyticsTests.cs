@@ -174,6 +174,13 @@ public sealed class AnalyticsTests : ServicesTest
     [Fact]
     public void The_local_file_holds_one_event_a_line_with_its_keys_in_order_and_no_key_of_the_configuration()
     {
+        Environment.SetEnvironmentVariable("GRAVELON_" + ServiceKeys.ATTRIBUTION_DEV_KEY, "Zq7TestDevKey4Attrib00");
+        try { FileHoldsTheEvents(); }
+        finally { Environment.SetEnvironmentVariable("GRAVELON_" + ServiceKeys.ATTRIBUTION_DEV_KEY, null); }
+    }
+
+    void FileHoldsTheEvents()
+    {
         var analytics = Analytics();
         pdm.SetStat((int)GameStatType.PLAY_TIME, 150);
         analytics.LogPrestigeUnlocked();
@@ -192,7 +199,7 @@ public sealed class AnalyticsTests : ServicesTest
         Assert.Equal("2.0", parameters[^1].Value.GetRawText());   // a real stays a real
         Assert.Contains("\"PercentComplete\":12", lines[1]);
         Assert.Contains("\"attribution\"", lines[2]);
-        Assert.DoesNotContain(lines, l => l.Contains("GrvlnAttrDevKey", StringComparison.Ordinal) || l.Contains("5c1e9a07", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("Zq7TestDevKey4Attrib00", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -223,11 +223,43 @@ public sealed class RewardedAdTests : ServicesTest
     [Fact]
     public void The_service_gets_its_settings_before_it_starts_with_the_rewarded_unit_only()
     {
-        CreateAds();
+        Environment.SetEnvironmentVariable("GRAVELON_" + ServiceKeys.ADS_APP_KEY, "5c1e9a07");
+        try { CreateAds(); }
+        finally { Environment.SetEnvironmentVariable("GRAVELON_" + ServiceKeys.ADS_APP_KEY, null); }
         Assert.True(ads.started);
         Assert.Equal(new[] { AdMediationManagerMobile.REWARDED_VIDEO_AD_UNIT }, ads.adUnits);
         Assert.Equal(6, ads.metaData.Count);
+        Assert.Equal("5c1e9a07", ((AdMediationManagerMobile)AdMediationManagerBase.manager).mediationAppKey);
         Assert.DoesNotContain(LogTexts(), l => l.Contains("5c1e9a07", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_request_before_the_first_finished_replaces_its_callback()
+    {
+        var manager = CreateAds();
+        ads.Script(RewardedAdOutcome.Never, RewardedAdOutcome.RewardThenClose);
+        var first = new List<bool>();
+        var second = new List<bool>();
+        manager.PlayIncentivizedVideo(first.Add);
+        manager.PlayIncentivizedVideo(second.Add);
+        Seconds(1);
+        Assert.Empty(first);
+        Assert.Equal(new[] { true }, second);
+    }
+
+    [Fact]
+    public void A_callback_that_asks_for_the_next_video_keeps_that_request()
+    {
+        var manager = CreateAds();
+        ads.Script(RewardedAdOutcome.RewardThenClose, RewardedAdOutcome.CloseWithoutReward);
+        var answers = new List<bool>();
+        manager.PlayIncentivizedVideo(watched =>
+        {
+            answers.Add(watched);
+            manager.PlayIncentivizedVideo(answers.Add);
+        });
+        Seconds(3);
+        Assert.Equal(new[] { true, false }, answers);
     }
 
     [Theory]

@@ -73,4 +73,20 @@ public sealed class GrantsAgreeWithRebuildTests : StatsTest
     [InlineData(Player.BonusSource.Buildings, PlayerStatType.AwayMoneyMultiplier, 15.7)]
     public void A_source_adds_a_percent_only_for_the_stats_of_its_own_list(Player.BonusSource source, PlayerStatType stat, double added) =>
         Assert.Equal(added, Player.BonusAmount(source, (int)stat, 15.7), 15);
+
+    [Fact]
+    public void A_pack_bought_during_the_scene_reaches_its_player_as_a_rebuild_would_and_only_once()
+    {
+        var player = StartScene();
+        var item = Gravelon.Tests.Defs.Make.Def<DefCashStoreItem>(("quantity", 10));
+
+        data.SetJurassicPackPurchased(item, false);
+        data.SetJurassicPackPurchased(item, false);
+        data.SetNoAdsPackPurchased(item);
+        data.SetProspectorPackPurchased(item, false);
+
+        Assert.Equal(Vector(Rebuilt()), Vector(player));
+        Assert.Equal(InitialValue(PlayerStatType.ObsidianFossilsMultiplier) + 0.5, player.ReadStat(PlayerStatType.ObsidianFossilsMultiplier));
+        Assert.Equal(2, player.ReadStat(PlayerStatType.NumTapsPerActualTap));
+    }
 }

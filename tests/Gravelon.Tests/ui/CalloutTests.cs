@@ -123,14 +123,14 @@ public sealed class CalloutTests : UiTest
 
         Tap(WorldCentre(c.button!));
         Assert.False(Callouts.calloutIsShowing);
-        Assert.Equal(new[] { TutorialType.CLICK_DIGGER_FOR_DETAILS }, TutorialManager.Instance.mDismissed);
+        Assert.True(PlayerDataManager.Instance.TutorialHasBeenViewed(TutorialType.CLICK_DIGGER_FOR_DETAILS));
 
         CalloutManager.ShowCalloutOneButtonTutorial("Level up your hero", TutorialType.LEVEL_UP_HERO, 180, 200, "Tutorial 2", true, CalloutDirection.DIRECTION_UP, null);
         Step();
         Input.PressBack();
         Step();
         Assert.False(Callouts.calloutIsShowing);
-        Assert.Equal(TutorialType.LEVEL_UP_HERO, TutorialManager.Instance.mDismissed[^1]);
+        Assert.True(PlayerDataManager.Instance.TutorialHasBeenViewed(TutorialType.LEVEL_UP_HERO));
     }
 
     [Fact]

@@ -35,6 +35,9 @@ public abstract class WorldTest : DefStoreTest
     protected void World(params DefPlanet[] planets)
     {
         var data = new DefData();
+        // one record per stat type, so the player's stat vector has a slot for each
+        foreach (var stat in Enum.GetValues<PlayerStatType>())
+            data.playerStatTypeList.Add(Make.Def<DefPlayerStatType>(("defId", (int)stat)));
         data.planetList.AddRange(planets);
         int regionId = 0;
         foreach (var planet in planets)

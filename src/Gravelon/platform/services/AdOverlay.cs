@@ -18,8 +18,10 @@ public sealed class AdOverlay : Behaviour
 
     const float WIDTH = 360f;
     const float HEIGHT = 640f;
-    const float PANEL_WIDTH = 300f;
-    const float PANEL_HEIGHT = 260f;
+    public const float PANEL_WIDTH = 300f;
+    public const float PANEL_HEIGHT = 260f;
+    public const float CLOSE_WIDTH = 140f;
+    public const float CLOSE_HEIGHT = 40f;
 
     static readonly Color s_ShadeColor = new(0.02f, 0.02f, 0.05f, 0.92f);
     static readonly Color s_PanelColor = Color.FromHex("2B3A55");
@@ -30,9 +32,18 @@ public sealed class AdOverlay : Behaviour
     /// <summary>Looks a text up by key, with the English text for when no table is loaded (set by the game).</summary>
     public static Func<string, string, string> localize = static (_, english) => english;
 
+    /// <summary>Gives a freshly built overlay the game's look (set by the game; the plain look stays without it).</summary>
+    public static Action<AdOverlay>? dress;
+
     float mSecondsLeft;
     Action<bool>? mDone;
     public Label countdownLabel = null!;
+    public Label titleLabel = null!;
+    public Label noteLabel = null!;
+    public Label closeCaption = null!;
+    public QuadRenderer frame = null!;
+    public QuadRenderer panel = null!;
+    public QuadRenderer closeQuad = null!;
     public QuadRenderer progressBar = null!;
     public UiItem closeButton = null!;
     float mTotalSeconds;
@@ -54,11 +65,11 @@ public sealed class AdOverlay : Behaviour
         shade.gameObject.AddComponent<BoxCollider>().SetRect(shade.size, shade.pivot);
 
         var centre = new Vector2(WIDTH / 2f, HEIGHT / 2f);
-        Quad(root.transform, "Frame", -0.1f, s_FrameColor, new Vector2(PANEL_WIDTH + 8f, PANEL_HEIGHT + 8f), centre, new Vector2(0.5f, 0.5f));
-        Quad(root.transform, "Panel", -0.2f, s_PanelColor, new Vector2(PANEL_WIDTH, PANEL_HEIGHT), centre, new Vector2(0.5f, 0.5f));
+        overlay.frame = Quad(root.transform, "Frame", -0.1f, s_FrameColor, new Vector2(PANEL_WIDTH + 8f, PANEL_HEIGHT + 8f), centre, new Vector2(0.5f, 0.5f));
+        overlay.panel = Quad(root.transform, "Panel", -0.2f, s_PanelColor, new Vector2(PANEL_WIDTH, PANEL_HEIGHT), centre, new Vector2(0.5f, 0.5f));
 
-        Text(root.transform, "Title", centre + new Vector2(0f, 95f), 20f, FontStyle.Bold, localize("AdOverlayTitle", "Advertisement"));
-        var note = Text(root.transform, "Note", centre + new Vector2(0f, 50f), 12f, FontStyle.Regular,
+        overlay.titleLabel = Text(root.transform, "Title", centre + new Vector2(0f, 95f), 20f, FontStyle.Bold, localize("AdOverlayTitle", "Advertisement"));
+        var note = overlay.noteLabel = Text(root.transform, "Note", centre + new Vector2(0f, 50f), 12f, FontStyle.Regular,
             localize("AdOverlaySimulated", "A simulated ad. Watch it to the end to earn your reward."));
         note.wordWrap = true;
         note.rectWidth = PANEL_WIDTH - 30f;
@@ -69,12 +80,15 @@ public sealed class AdOverlay : Behaviour
         overlay.progressBar = Quad(root.transform, "Progress", -0.35f, s_RingColor, new Vector2(0f, 10f),
             centre + new Vector2(-(PANEL_WIDTH - 40f) / 2f, -45f), new Vector2(0f, 0.5f));
 
-        var close = Quad(root.transform, "CloseButton", -0.4f, s_CloseColor, new Vector2(140f, 40f), centre + new Vector2(0f, -95f), new Vector2(0.5f, 0.5f));
+        var close = Quad(root.transform, "CloseButton", -0.4f, s_CloseColor, new Vector2(CLOSE_WIDTH, CLOSE_HEIGHT), centre + new Vector2(0f, -95f), new Vector2(0.5f, 0.5f));
         close.gameObject.AddComponent<BoxCollider>().SetRect(close.size, close.pivot);
+        overlay.closeQuad = close;
         overlay.closeButton = close.gameObject.AddComponent<UiItem>();
-        Text(close.transform, "Caption", Vector2.Zero, 16f, FontStyle.Bold, localize("AdOverlayClose", "Close ad")).transform.localPosition = new Vector3(0f, 0f, -0.05f);
+        overlay.closeCaption = Text(close.transform, "Caption", Vector2.Zero, 16f, FontStyle.Bold, localize("AdOverlayClose", "Close ad"));
+        overlay.closeCaption.transform.localPosition = new Vector3(0f, 0f, -0.05f);
         overlay.closeButton.OnClick += overlay.CloseEarly;
         overlay.Refresh();
+        dress?.Invoke(overlay);
         return overlay;
     }
 

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Gravelon.Platform;
+
+namespace Gravelon;
+
+/// <summary>
+/// Schedules the one-off tutorial callouts: shows a tutorial now when nothing else is on screen, or
+/// keeps it pending in the active save and tries again every 5 s until it can be shown. Knows for
+/// every tutorial what it points at, from which side, and its text.
+/// </summary>
+public sealed class TutorialManager : PersistentSingleton<TutorialManager>
+{
+    public const float INITIAL_TUTORIAL_CHECK_DELAY = 10f;
+    public const float NORMAL_TUTORIAL_CHECK_DELAY = 5f;
+
+    /// <summary>One row of the table: what the callout points at, the offset added to that point, the side and the friendly name.</summary>
+    public readonly record struct TutorialInfo(TutorialAnchor anchor, float offsetX, float offsetY, CalloutDirection direction, string friendlyName);
+
+    const CalloutDirection UP = CalloutDirection.DIRECTION_UP, DOWN = CalloutDirection.DIRECTION_DOWN,
+        LEFT = CalloutDirection.DIRECTION_LEFT, RIGHT = CalloutDirection.DIRECTION_RIGHT;
+
+    static readonly TutorialInfo[] s_Tutorials =
+    {
+        new(TutorialAnchor.HudFossilIcon, 0, 0, UP, "Pending Fossil Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Planet Progress Button Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Click Digger List Item For Details Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, DOWN, "Unlock Prospector Skills Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Use Prospector Skills Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Level Up First Digger Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Buy All Digger Upgrades Button Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Hero List Big Bang Button Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Hero Level Up Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Buildings Tutorial Callout"),
+        new(TutorialAnchor.HudDiamondStoreButton, 40, -20, RIGHT, "Diamond Store Button Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Hire Benefactors Disabled Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Hire Benefactors Enabled Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Achievements Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Ad Rewards Tutorial Callout"),
+        new(TutorialAnchor.HudCoreSamplesIcon, 0, -5, DOWN, "Core Sample Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Building Level Up Tutorial Callout"),
+        new(TutorialAnchor.HudBuyQuantityButton, 3, -12, LEFT, "Buy Multiple Levels Tutorial Callout"),
+        new(TutorialAnchor.HudBossesButton, 40, -20, RIGHT, "Bosses Button Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, RIGHT, "Away Coins Button Tutorial Callout"),
+        new(TutorialAnchor.HudLunarStoreButton, 0, -20, LEFT, "Lunar Store Button Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Moon Unlocked Tutorial Callout"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Click Hero List Item For Details Tutorial Callout 1"),
+        new(TutorialAnchor.Caller, 0, 0, UP, "Click Hero List Item For Details Tutorial Callout 2"),
+        new(TutorialAnchor.HudMartianStoreButton, 0, -20, LEFT, "Martian Store Button Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Mars Unlocked Tutorial Callout"),
+        new(TutorialAnchor.HudMercurialStoreButton, 0, -20, LEFT, "Mercurial Store Button Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Mercury Unlocked Tutorial Callout"),
+        new(TutorialAnchor.HudVenusianStoreButton, 0, -20, LEFT, "Venusian Store Button Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Venus Unlocked Tutorial Callout"),
+        new(TutorialAnchor.HudNeptunianStoreButton, 0, -20, LEFT, "Neptunian Store Button Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Neptune Unlocked Tutorial Callout"),
+    };
+
+    /// <summary>
+    /// Where a HUD object is in the world, answered by the HUD while it exists (null: not known). With
+    /// no answer the callout points at the middle of the screen.
+    /// </summary>
+    public static Func<TutorialAnchor, Vector2?>? hudAnchorLocator;
+
+    float mCurTutorialCheckTimeS;
+    bool mTutorialShowing;
+    CalloutOneButtonTutorial? mTutorialCallout;
+
+    public override void OnCreated()
+    {
+        base.OnCreated();
+        mCurTutorialCheckTimeS = INITIAL_TUTORIAL_CHECK_DELAY;
+    }
+
+    /// <summary>The row of a tutorial type (a type outside 0..31 has none).</summary>
+    public static TutorialInfo? GetTutorialInfo(int tutorialTypeId) =>
+        tutorialTypeId >= 0 && tutorialTypeId < s_Tutorials.Length ? s_Tutorials[tutorialTypeId] : null;
+
+    // The pending list belongs to whichever save is active now: an imported or cloud-loaded save
+    // replaces the record, and a request must go into the new one's list, never the old one's.
+    static List<int> pendingTutorialIds => PlayerDataManager.Instance.pendingTutorialIds;
+
+    /// <summary>The requests waiting to be shown, in request order.</summary>
+    public IReadOnlyList<int> pendingTutorials => pendingTutorialIds;
+
+    /// <summary>
+    /// A tutorial callout is on screen. It counts only while the callout it made still exists: one
+    /// taken away without its button (a scene change) leaves the tutorial pending and the way free.
+    /// </summary>
+    public bool tutorialShowing
+    {
+        get
+        {
+            if (mTutorialShowing && !mTutorialCallout.Exists())
+            {
+                mTutorialShowing = false;
+                mTutorialCallout = null;
+            }
+            return mTutorialShowing;
+        }
+    }
+
+    public override void Tick()
+    {
+        mCurTutorialCheckTimeS -= Time.deltaTime;
+        if (mCurTutorialCheckTimeS > 0f) return;
+        mCurTutorialCheckTimeS = NORMAL_TUTORIAL_CHECK_DELAY;
+        var pending = pendingTutorialIds;
+        if (!tutorialShowing && pending.Count > 0 && CanShowTutorial(pending[0]))
+            ShowTutorialImmediate(pending[0], 0f, 0f);
+    }
+
+    /// <summary>Shows the tutorial now at the caller's point when it was never viewed and nothing else shows; else forgets the request.</summary>
+    public void ShowTutorialOnlyTryOnce(TutorialType tutorialType, float overridePosX, float overridePosY)
+    {
+        if (PlayerDataManager.Instance.TutorialHasBeenViewed(tutorialType)) return;
+        if (CanShowTutorial((int)tutorialType)) ShowTutorialImmediate((int)tutorialType, overridePosX, overridePosY);
+    }
+
+    /// <summary>Keeps the tutorial pending in the save until it was shown and dismissed; shows it at once when it can.</summary>
+    public void ShowTutorialTryUntilShown(TutorialType tutorialType)
+    {
+        if (PlayerDataManager.Instance.TutorialHasBeenViewed(tutorialType)) return;
+        var pending = pendingTutorialIds;
+        if (pending.Contains((int)tutorialType)) return;
+        pending.Add((int)tutorialType);
+        if (CanShowTutorial((int)tutorialType)) ShowTutorialImmediate((int)tutorialType, 0f, 0f);
+    }
+
+    /// <summary>False while the game scene is being left, else the type's own answer.</summary>
+    public bool CanShowTutorial(int tutorialTypeId)
+    {
+        if (ClickGame.exists && UnitsSeams.isChangingScenes(ClickGame.Instance)) return false;
+        return CanShowTutorial((TutorialType)tutorialTypeId);
+    }
+
+    /// <summary>True exactly when no popup, no modal dialog, and no callout shows.</summary>
+    public bool CanShowTutorial(TutorialType tutorialType)
+    {
+        if ((int)tutorialType < 0 || (int)tutorialType >= (int)TutorialType.NUM_TYPES)
+            Debug.LogError("TutorialManager.CanShowTutorial called for unhandled TutorialType: {0}", tutorialType);
+        if (PopupManager.exists && PopupManager.Instance.isPopupShowing) return false;
+        if (ModalDialogManager.exists && ModalDialogManager.Instance.dialogIsShowing) return false;
+        if (CalloutManager.exists && CalloutManager.Instance.calloutIsShowing) return false;
+        return true;
+    }
+
+    /// <summary>Shows the tutorial's callout: its text, pointing at its anchor (or the caller's point) from its side.</summary>
+    public void ShowTutorialImmediate(int tutorialTypeId, float overridePosX, float overridePosY)
+    {
+        if (GetTutorialInfo(tutorialTypeId) is not { } info)
+        {
+            Debug.LogError("TutorialManager.ShowTutorialImmediate called for unhandled TutorialType: {0}", tutorialTypeId);
+            return;
+        }
+        string text = L.Get("TutorialType_" + tutorialTypeId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        float x = overridePosX, y = overridePosY;
+        if (info.anchor != TutorialAnchor.Caller)
+        {
+            var at = hudAnchorLocator?.Invoke(info.anchor)
+                ?? new Vector2(Helpers.ScreenExtentsWidth / 2f, Helpers.ScreenExtentsHeight / 2f);
+            x = at.X + info.offsetX;
+            y = at.Y + info.offsetY;
+        }
+        // showing only once the callout really exists: a refused callout leaves the way free
+        var callout = CalloutManager.ShowCalloutOneButtonTutorial(text, (TutorialType)tutorialTypeId, x, y, info.friendlyName, true, info.direction, null);
+        mTutorialCallout = callout;
+        mTutorialShowing = true;
+    }
+
+    /// <summary>The callout's button (or the back key) was pressed: the tutorial is viewed and no longer pending.</summary>
+    public void TutorialDismissed(TutorialType tutorialType)
+    {
+        mTutorialShowing = false;
+        mTutorialCallout = null;
+        pendingTutorialIds.Remove((int)tutorialType);
+        PlayerDataManager.Instance.MarkTutorialAsViewed(tutorialType);
+    }
+}

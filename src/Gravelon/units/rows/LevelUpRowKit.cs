@@ -1,0 +1,125 @@
+using System.Numerics;
+using Gravelon.Platform;
+
+namespace Gravelon;
+
+/// <summary>
+/// The look shared by the prospector and digger rows: a cream row with the unit's framed icon on the
+/// left (tapping it opens the details), the name, level and damage in the middle and the green buy
+/// button on the right, whose caption tells what the tap adds and whose lower line the price in coins.
+/// </summary>
+internal static class LevelUpRowKit
+{
+    public const float WIDTH = 300f;
+    public const float ICON_CENTRE_X = 38f;
+    public const float BUTTON_WIDTH = 108f, BUTTON_HEIGHT = 62f;
+    public const float BUTTON_CENTRE_X = WIDTH - 8f - BUTTON_WIDTH / 2f;
+    public const float TEXT_LEFT = 74f;
+    const float TEXT_WIDTH = BUTTON_CENTRE_X - BUTTON_WIDTH / 2f - 4f - TEXT_LEFT;
+    const float BUTTON_TEXT_WIDTH = BUTTON_WIDTH - 12f;
+
+    public sealed class Parts
+    {
+        public SpriteRenderer bgSprite = null!;
+        public SpriteRenderer iconSprite = null!;
+        public GameObject detailsButtonObject = null!;
+        public UiItem detailsButtonUiItem = null!;
+        public Label nameLabel = null!, levelLabel = null!, damageLabel = null!;
+        public UiItem upgradeButtonUiItem = null!;
+        public UpDownDisabledButton upgradeButton = null!;
+        public ButtonCaption upgradeButtonLabel = null!, costLabel = null!;
+    }
+
+    /// <summary>Builds the row's objects under root; the text block sits centred on <paramref name="textCentreY"/>.</summary>
+    public static Parts Build(GameObject root, float height, float textCentreY)
+    {
+        var p = new Parts();
+        p.bgSprite = UiKit.Sliced(root.transform, "Bg", "list_row_bg", new Vector2(WIDTH, height), new Vector2(0, 1), Vector3.Zero);
+
+        // the icon in its frame; the whole frame is the details button, marked by the small info badge
+        var details = new GameObject("DetailsButton", root.transform);
+        details.transform.localPosition = new Vector3(ICON_CENTRE_X, textCentreY, -0.1f);
+        UiKit.Sliced(details.transform, "Frame", "icon_frame", new Vector2(56f, 56f), new Vector2(0.5f, 0.5f), Vector3.Zero);
+        var iconObj = new GameObject("Icon", details.transform);
+        iconObj.transform.localPosition = new Vector3(0f, 0f, -0.05f);
+        iconObj.transform.SetScaleUniform(1.4f);
+        p.iconSprite = UiKit.Sprite(iconObj, "white");
+        var badgeObj = new GameObject("InfoBadge", details.transform);
+        badgeObj.transform.localPosition = new Vector3(21f, 21f, -0.1f);
+        badgeObj.transform.SetScaleUniform(0.8f);
+        UiKit.Sprite(badgeObj, "button_info");
+        var detailsBox = details.AddComponent<BoxCollider>();
+        detailsBox.SetRect(new Vector2(60f, 60f), new Vector2(0.5f, 0.5f));
+        p.detailsButtonUiItem = details.AddComponent<UiItem>();
+        p.detailsButtonObject = details;
+
+        p.nameLabel = Left(root, "Name", textCentreY + 18f, FontStyle.Bold, 17f, UiKit.TEXT_TITLE);
+        p.levelLabel = Left(root, "Level", textCentreY - 1f, FontStyle.Regular, 13f, UiKit.TEXT_DARK);
+        p.damageLabel = Left(root, "Damage", textCentreY - 19f, FontStyle.Regular, 13f, UiKit.TEXT_DARK);
+
+        // the buy button: the caption in its upper part, a coin and the price below it, in every look
+        p.upgradeButton = UiKit.Button(root.transform, "UpgradeButton", "green", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT),
+            new Vector3(BUTTON_CENTRE_X, textCentreY, -0.1f), "", 13f);
+        p.upgradeButtonUiItem = p.upgradeButton.GetComponent<UiItem>()!;
+        p.upgradeButtonLabel = p.upgradeButton.GetComponent<ButtonCaption>()!;
+        foreach (var caption in p.upgradeButtonLabel.labels)
+        {
+            caption.transform.TranslateLocalPositionY(9f);
+            caption.lineSpacing = -2f;
+            var shadow = caption.GetComponent<TextShadow>()?.shadow;
+            if (shadow != null) shadow.lineSpacing = -2f;
+        }
+        var costs = new List<Label>();
+        foreach (var (state, sink) in new[] { (p.upgradeButton.upStateGO!, 0f), (p.upgradeButton.downStateGO!, -3f), (p.upgradeButton.disabledStateGO!, -1f) })
+        {
+            var coinObj = new GameObject("Coin", state.transform);
+            coinObj.transform.localPosition = new Vector3(-36f, -17f + sink, -0.1f);
+            coinObj.transform.SetScaleUniform(0.42f);
+            UiKit.Sprite(coinObj, "hud_coins");
+            var cost = UiKit.ShadowedText(state.transform, "Cost", new Vector3(6f, -17f + sink, -0.1f), "", FontStyle.Bold, 15f,
+                state == p.upgradeButton.disabledStateGO ? new Color(0.93f, 0.93f, 0.93f) : UiKit.TEXT_LIGHT);
+            costs.Add(cost);
+        }
+        var costHolder = new GameObject("CostLabel", p.upgradeButton.transform);
+        p.costLabel = costHolder.AddComponent(new ButtonCaption(costs));
+        return p;
+    }
+
+    static Label Left(GameObject root, string name, float y, FontStyle style, float size, Color color)
+    {
+        var label = UiKit.Text(root.transform, name, new Vector3(TEXT_LEFT + TEXT_WIDTH / 2f, y, -0.1f), "", style, size, color, TextAlignment.MiddleLeft);
+        label.rectWidth = TEXT_WIDTH;
+        return label;
+    }
+
+    /// <summary>Sets a label's text (and its shadow's) and shrinks the font, never below 8, until the widest line fits the width.</summary>
+    public static void SetFitted(Label label, string text, float fontSize, float width)
+    {
+        TextShadow.Set(label, text);
+        var shadow = label.GetComponent<TextShadow>()?.shadow;
+        label.fontSize = fontSize;
+        float w = label.preferredWidth;
+        float size = w > width && w > 0f ? MathF.Max(8f, fontSize * width / w) : fontSize;
+        label.fontSize = size;
+        if (shadow != null) shadow.fontSize = size;
+    }
+
+    public static void SetName(Label label, string text) => SetFitted(label, text, 17f, TEXT_WIDTH);
+
+    public static void SetLine(Label label, string text) => SetFitted(label, text, 13f, TEXT_WIDTH);
+
+    /// <summary>The caption in every look of the buy button, fitted to the button.</summary>
+    public static void SetButtonText(ButtonCaption caption, string text, float fontSize)
+    {
+        foreach (var label in caption.labels) SetFitted(label, text, fontSize, BUTTON_TEXT_WIDTH);
+    }
+
+    public const float CAPTION_SIZE = 13f, COST_SIZE = 15f;
+
+    /// <summary>The centre of the row's background in the world.</summary>
+    public static Vector2 Centre(SpriteRenderer bgSprite)
+    {
+        var p = bgSprite.transform.position;
+        return new Vector2(p.X + bgSprite.width / 2f, p.Y - bgSprite.height / 2f);
+    }
+}
