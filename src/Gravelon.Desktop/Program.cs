@@ -59,6 +59,8 @@ public static class Program
         AdOverlayScene.Register();
         FrameSetup.Install();
         UiGallery.Register();
+        CharacterGalleryScene.Register();
+        ErrorBoxScene.Register();
     }
 
     static void WriteSessionLog(string path)

@@ -344,8 +344,7 @@ public sealed class ShippedDefsTests : EngineTest
     /// </summary>
     static readonly HashSet<string> s_PendingSprites = new(StringComparer.Ordinal)
     {
-        // the special ad offer of diamonds (its art is still to be drawn)
-        "ad_offer_diamonds",
+        // none
     };
 
     static HashSet<string> AtlasSprites()

@@ -46,6 +46,106 @@ public static class UiParts
             }
         });
 
+    /// <summary>
+    /// A bar fill sliced at its rounded ends only: it stretches to any width without widening them, and is
+    /// drawn at the height it is shown (16 units) so nothing is stretched across.
+    /// </summary>
+    static SpriteRecipe StretchFill(string name, int w, int h, SKColor color)
+        => Sliced(name, w, h, new[] { h / 2, 0, h / 2, 0 }, c =>
+        {
+            float r = h / 2f - 1.5f;
+            using var fill = RoundRect(1.5f, 1.5f, w - 3, h - 3, r);
+            using (var p = Vertical(fill.Bounds, Lighten(color, 0.35f), color, Darken(color, 0.22f))) c.DrawPath(fill, p);
+            using var hi = RoundRect(r * 0.7f, 4.5f, w - r * 1.4f, (h - 3) * 0.3f, (h - 3) * 0.15f);
+            using (var p = Fill(new SKColor(255, 255, 255, 120))) c.DrawPath(hi, p);
+            using var s = Stroke(OutlineOf(color), 2);
+            c.DrawPath(fill, s);
+        });
+
+    /// <summary>The dark track behind a bar's fill: a rounded recess, shaded under its top edge.</summary>
+    static SpriteRecipe Track(string name, int w, int h, SKColor color)
+        => Sliced(name, w, h, new[] { h / 2 - 2, h / 2 - 4, h / 2 - 2, h / 2 - 4 }, c =>
+        {
+            using var track = RoundRect(1.5f, 1.5f, w - 3, h - 3, h / 2f - 1.5f);
+            using (var p = Vertical(track.Bounds, Darken(color, 0.4f), color, Lighten(color, 0.1f))) c.DrawPath(track, p);
+            c.Save();
+            c.ClipPath(track, SKClipOperation.Intersect, true);
+            using (var shade = Stroke(new SKColor(0, 0, 0, 130), 6))
+            {
+                shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2);
+                c.Translate(0, 3);
+                c.DrawPath(track, shade);
+            }
+            c.Restore();
+            c.Save();
+            c.ClipRect(new SKRect(0, h * 0.6f, w, h));
+            using (var lip = Stroke(new SKColor(255, 230, 200, 60), 1.5f))
+            using (var inner = RoundRect(3.5f, 3.5f, w - 7, h - 7, h / 2f - 3.5f))
+                c.DrawPath(inner, lip);
+            c.Restore();
+            using var s = Stroke(OutlineOf(color), 3);
+            c.DrawPath(track, s);
+        });
+
+    /// <summary>A check mark of the achievement banner: a gold ring with a green tick, or the same ring empty and faded.</summary>
+    static SpriteRecipe AchievementMark(string name, bool done) => new(name, 32, 32, c =>
+    {
+        const float cx = 16, cy = 15.5f;
+        // the empty ring is greyed and half see-through
+        using var faded = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(new float[]
+        {
+            0.45f, 0.35f, 0.1f, 0, 0.04f, 0.3f, 0.45f, 0.1f, 0, 0.04f, 0.25f, 0.3f, 0.3f, 0, 0.04f, 0, 0, 0, 0.6f, 0,
+        }) };
+        if (!done) c.SaveLayer(faded);
+        using var ring = Circle(cx, cy, 13);
+        Toy(c, ring, Icons.GOLD, 2.5f, 0.6f, 0.35f);
+        using var well = Circle(cx, cy, 8.5f);
+        using (var p = Vertical(well.Bounds, done ? Hex(0xe8dcb8) : Hex(0x6a5a40), done ? Hex(0xfff8e0) : Hex(0x8a7858))) c.DrawPath(well, p);
+        using (var s = Stroke(Darken(Icons.GOLD, 0.5f), 1.5f)) c.DrawPath(well, s);
+        if (done) Glyphs.Check(c, cx + 1, cy + 0.5f, 11);
+        else c.Restore();
+    });
+
+    /// <summary>The soft glow behind a button that draws the eye: warm rays round a bright heart, even all round so it can spin.</summary>
+    static SpriteRecipe ButtonHighlight(string name, int size) => new(name, size, size, c =>
+    {
+        float cx = size / 2f, cy = size / 2f, R = size / 2f - 1;
+        const int RAYS = 12;
+        using var rays = new SKPath();
+        for (int i = 0; i < RAYS; i++)
+        {
+            float a = i * MathF.PI * 2 / RAYS, half = MathF.PI / RAYS * 0.55f;
+            rays.MoveTo(cx, cy);
+            rays.LineTo(cx + MathF.Cos(a - half) * R, cy + MathF.Sin(a - half) * R);
+            rays.LineTo(cx + MathF.Cos(a + half) * R, cy + MathF.Sin(a + half) * R);
+            rays.Close();
+        }
+        using (var p = Radial(new SKPoint(cx, cy), R, new SKColor(255, 246, 190, 210), new SKColor(255, 214, 90, 120), new SKColor(255, 190, 60, 0)))
+        {
+            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+            c.DrawPath(rays, p);
+        }
+        using (var p = Radial(new SKPoint(cx, cy), R * 0.62f, new SKColor(255, 252, 225, 230), new SKColor(255, 226, 130, 140), new SKColor(255, 200, 80, 0)))
+            c.DrawCircle(cx, cy, R * 0.62f, p);
+    }) { trim = false };
+
+    /// <summary>The background of a list's section heading: a raised blue plate with a darker lip.</summary>
+    static SpriteRecipe HeaderPlate(string name, SKColor color) => Sliced(name, 96, 76, new[] { 24, 24, 24, 24 }, c =>
+    {
+        using var lip = RoundRect(3, 7, 90, 65, 14);
+        SoftShadow(c, lip, 0, 2, 1.5f, 80);
+        using (var p = Fill(Darken(color, 0.4f))) c.DrawPath(lip, p);
+        using (var s = Stroke(OutlineOf(color), 3)) c.DrawPath(lip, s);
+        using var plate = RoundRect(3, 2, 90, 65, 14);
+        using (var p = Vertical(plate.Bounds, Lighten(color, 0.25f), color, Darken(color, 0.12f))) c.DrawPath(plate, p);
+        using var gloss = RoundRect(8, 5, 80, 26, 10);
+        using (var p = Vertical(gloss.Bounds, new SKColor(255, 255, 255, 90), new SKColor(255, 255, 255, 0))) c.DrawPath(gloss, p);
+        using (var s = Stroke(new SKColor(255, 255, 255, 100), 1.5f))
+        using (var hi = RoundRect(6.5f, 5.5f, 83, 58, 11))
+            c.DrawPath(hi, s);
+        using (var s = Stroke(OutlineOf(color), 3)) c.DrawPath(plate, s);
+    });
+
     static SpriteRecipe Row(string name, SKColor face, SKColor rim) => Sliced(name, 96, 80, new[] { 22, 22, 22, 22 }, c =>
     {
         using var outer = RoundRect(3, 2, 90, 74, 14);
@@ -143,7 +243,8 @@ public static class UiParts
 
         // Bars.
         yield return Bar("progress_bar_frame", 48, 24, default, true);
-        yield return Bar("progress_bar_fill", 48, 24, Hex(0x5ad04a), false);
+        yield return Track("progress_bar_bg", 64, 44, Hex(0x3b2414));
+        yield return StretchFill("progress_bar_fill", 64, 32, Hex(0x5ad04a));
         yield return Bar("progress_bar_fill_gold", 48, 24, Hex(0xf8c020), false);
         yield return Bar("progress_bar_fill_blue", 48, 24, Hex(0x3aa8f0), false);
         yield return Bar("progress_bar_fill_red", 48, 24, Hex(0xe8403a), false);
@@ -169,6 +270,7 @@ public static class UiParts
         yield return Row("list_row_bg_highlight", Hex(0xfff4c8), Hex(0xe8a020));
         yield return Row("list_row_bg_locked", Hex(0xb8b4ac), Hex(0x6a665e));
         yield return Row("list_row_bg_tutorial", Hex(0xe0f0ff), Hex(0x3a7ad8));
+        yield return HeaderPlate("list_header_bg", Hex(0x3a78c8));
         yield return Sliced("list_row_dark_overlay", 32, 32, new[] { 12, 12, 12, 12 }, c =>
         {
             using var p = Fill(new SKColor(20, 14, 30, 140));
@@ -252,6 +354,7 @@ public static class UiParts
         yield return RoundButton("button_close_down", 52, Hex(0xe8403a), Glyphs.Cross, true, 0.3f);
         yield return RoundButton("button_info", 44, Hex(0x3a8ad8), Glyphs.Info, false, 0.3f);
         yield return RoundButton("button_info_down", 44, Hex(0x3a8ad8), Glyphs.Info, true, 0.3f);
+        yield return ButtonHighlight("button_highlight", 160);
         yield return UiSprites.Icon("checkmark", 40, Glyphs.Check);
         yield return UiSprites.Icon("sold_out_checkmark", 48, (c, x, y, r) =>
         {
@@ -259,6 +362,8 @@ public static class UiParts
             Toy(c, disc, Hex(0x4ab04a), 2.5f, 0.6f, 0.35f);
             Glyphs.Check(c, x, y + r * 0.05f, r * 0.75f);
         });
+        yield return AchievementMark("achievement_complete", true);
+        yield return AchievementMark("achievement_not_complete", false);
         yield return UiSprites.Icon("lock_icon", 40, Glyphs.Lock);
         yield return new SpriteRecipe("finger_pointer", 48, 56, c =>
         {
