@@ -68,21 +68,8 @@ public static class GameScene
     {
         var obj = new GameObject("ClickGame");
 
-        // the dig site stand-in: the planet's dirt backdrop, the layer's tile, the surface on top
-        var site = new GameObject("DigSite", obj.transform);
-        site.transform.localPosition = new Vector3(0f, 0f, 5f);
-        var background = new GameObject("DirtBg", site.transform).AddComponent<SpriteRenderer>();
-        background.transform.localPosition = new Vector3(Screen.WIDTH / 2f, DigSiteStandIn.TILE_CENTRE.Y, 1f);
-        background.sortingLayerName = "DirtBg";
-        var nextTile = new GameObject("NextLayerTile", site.transform).AddComponent<SpriteRenderer>();
-        nextTile.transform.localPosition = new Vector3(DigSiteStandIn.TILE_CENTRE.X, DigSiteStandIn.TILE_CENTRE.Y, 0.2f);
-        nextTile.transform.localScale = new Vector3(DigSiteStandIn.TILE_SCALE, DigSiteStandIn.TILE_SCALE, 1f);
-        nextTile.sortingLayerName = "IsoBlockBottoms";
-        var tile = new GameObject("LayerTile", site.transform).AddComponent<SpriteRenderer>();
-        tile.sortingLayerName = "IsoBlocks";
-        var surface = new GameObject("Surface", site.transform);
-        surface.transform.localPosition = SURFACE_POSITION + new Vector3(0f, 0f, -1f);
-        var digSite = site.AddComponent(new DigSiteStandIn { surface = surface.transform, background = background, tile = tile, nextTile = nextTile });
+        // the dig site: the isometric shaft with its floor, walls and background, the surface on top
+        var digSite = IsoTileScene.Build(obj.transform);
 
         // the dig area: what a finger must touch to dig
         var area = new GameObject("DirtBlocksClickArea", obj.transform);

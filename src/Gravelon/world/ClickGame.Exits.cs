@@ -1,0 +1,161 @@
+using System.Globalization;
+using Gravelon.Platform;
+
+namespace Gravelon;
+
+/// <summary>
+/// Away coins, the review and store-offer prompts, and the two ways out of the game scene: the Big
+/// Bang (fade, animation, reset, reload) and the change of planet (fade, reload).
+/// </summary>
+public partial class ClickGame
+{
+    public const int STORE_ITEM_DEF_ID_MEGA_PACK_BUNDLE = 15;
+    public const int STORE_ITEM_DEF_ID_POWER_UP_BUNDLE = 16;
+
+    // the Big Bang animation and the fade overlay come from these templates; they are registered
+    // before the controller's creation instances them
+    readonly bool mExitTemplatesInstalled = InstallExitTemplates();
+
+    static bool InstallExitTemplates()
+    {
+        if (!Templates.Exists(GameScene.BIG_BANG_ANIMATION_TEMPLATE)) Templates.Register(GameScene.BIG_BANG_ANIMATION_TEMPLATE, BigBangAnimation.Template);
+        if (!Templates.Exists(GameScene.PRESTIGE_DARKNESS_OVERLAY_TEMPLATE)) Templates.Register(GameScene.PRESTIGE_DARKNESS_OVERLAY_TEMPLATE, PrestigeDarknessOverlay.Template);
+        return true;
+    }
+
+    /// <summary>The scene's Big Bang animation (none in a controller made without its scene).</summary>
+    public BigBangAnimation? bigBangAnimation => mBigBangAnimation?.GetComponent<BigBangAnimation>();
+
+    /// <summary>The scene's fade overlay.</summary>
+    public PrestigeDarknessOverlay? prestigeDarknessOverlay => mPrestigeDarknessOverlay?.GetComponent<PrestigeDarknessOverlay>();
+
+    // ---- away coins -------------------------------------------------------------------------------
+
+    partial void CheckForBonusCoinsBasedOnElapsedTime()
+    {
+        var pdm = PlayerDataManager.Instance;
+        float elapsed = pdm.secondsElapsedWhileGameClosed;
+        Session.Log("ClickGame.CheckForBonusCoinsBasedOnElapsedTime: game was closed for {0} seconds", elapsed);
+        CalculateCoinReward(elapsed);
+        pdm.ResetTimeGameClosed();
+    }
+
+    /// <summary>Adds the coins of <paramref name="elapsedSeconds"/> away to the pending away coins.</summary>
+    public void CalculateCoinReward(float elapsedSeconds)
+    {
+        Session.Log("CalculateCoinReward elapsedSeconds: {0}, DateTime.UtcNow: {1}",
+            elapsedSeconds.ToString("0.00", CultureInfo.InvariantCulture), Time.utcNow.ToString(CultureInfo.InvariantCulture));
+        mAwayCoinsHaveBeenCalculatedAtLeastOnce = true;
+
+        var pdm = PlayerDataManager.Instance;
+        bool nothingPending = pdm.pendingAwayCoins < 0.1;
+        if (nothingPending && (elapsedSeconds < MIN_SECONDS_FOR_COIN_BONUS_WHILE_AWAY || mPlayer.dps <= 0.1 || dirtLayerLogic.isCoreSample)) return;
+        if (elapsedSeconds < 0f)
+        {
+            Session.Log("ClickGame.CalculateCoinReward - Player set their clock back, elapsed seconds: {0}, not adding any pending away coins", elapsedSeconds);
+            return;
+        }
+        double coins = Math.Round(CalculateCoinsEarnedFromTimePeriod(elapsedSeconds) * mPlayer.awayMoneyMultiplier);
+        if (coins < 0.1 && nothingPending) return;
+        pdm.AddPendingAwayCoins(coins);
+        if (!mGameHud.awayCoinsPopupShowing) mGameHud.ShowPendingCoinsAwardButton(true);
+    }
+
+    partial void HandleApplicationResumed(float elapsedTimeS, DateTime curDateTime)
+    {
+        mTimeSinceClickS += elapsedTimeS;
+        CalculateCoinReward(elapsedTimeS);
+        CheckAndShowRandomIapDialog();
+    }
+
+    // ---- prompts ----------------------------------------------------------------------------------
+
+    bool promptsBlocked => mPlayingBigBangAnimation || PopupManager.Instance.isPopupShowing
+        || ModalDialogManager.Instance.dialogIsShowing || CalloutManager.Instance.calloutIsShowing;
+
+    partial void CheckAndShowPeriodicLeaveReviewDialog()
+    {
+        if (promptsBlocked) return;
+        var pdm = PlayerDataManager.Instance;
+        if (!pdm.FlagIsSet(FlagType.ASK_FOR_REVIEW_SHOWN) || pdm.FlagIsSet(FlagType.REVIEW_DIALOG_YES_CLICKED)) return;
+        if ((Time.utcNow - pdm.timeLastAskedForReview).TotalSeconds < Constants.SECONDS_BEFORE_ASK_FOR_REVIEW) return;
+        ScenePromptHooks.checkAndShowReviewPrompt(Constants.OpenUrlRateGame);
+    }
+
+    partial void CheckAndShowRandomIapDialog()
+    {
+        if (promptsBlocked) return;
+        var pdm = PlayerDataManager.Instance;
+        if ((Time.utcNow - pdm.timeRandomIapDialogShown).TotalSeconds < Constants.SECONDS_BEFORE_CAN_SHOW_RANDOM_IAP_DIALOG) return;
+        // the wait starts again whether or not a pack is offered
+        pdm.UpdateTimeRandomIapDialogShown();
+        var item = ScenePromptHooks.getRandomCashStoreItemDefForPackNotOwned();
+        if (item == null) return;
+        string dialogName = item.defId switch
+        {
+            STORE_ITEM_DEF_ID_POWER_UP_BUNDLE => "Buy Power Up Bundle Dialog",
+            STORE_ITEM_DEF_ID_MEGA_PACK_BUNDLE => "Buy IAP Mega Bundle Dialog",
+            _ => string.Format(CultureInfo.InvariantCulture, "Buy IAP Random Pack Dialog ({0})", item.name),
+        };
+        ScenePromptHooks.showRandomIapDialog(item, dialogName);
+    }
+
+    // ---- scene exits ------------------------------------------------------------------------------
+
+    /// <summary>The Big Bang, once the player has confirmed it: fade, animation, reset, save, reload.</summary>
+    public void Prestige(bool giveDoubleFossils)
+    {
+        mIsChangingScenes = true;
+        FadeToBlack(() =>
+        {
+            mDirtTopArea.CollectAllItemsImmediately();
+            mPlayingBigBangAnimation = true;
+            var animation = bigBangAnimation;
+            if (animation == null)
+            {
+                FinishPrestige(giveDoubleFossils);
+                return;
+            }
+            animation.gameObject.SetActive(true);
+            animation.StartAnimation(() => FinishPrestige(giveDoubleFossils));
+        });
+    }
+
+    void FinishPrestige(bool giveDoubleFossils)
+    {
+        s_BuyQuantityTypeIndex = 0;
+        if (s_HeroSleeping)
+        {
+            s_HeroSleeping = false;
+            mTimeSinceClickS = 0f;
+        }
+        var pdm = PlayerDataManager.Instance;
+        if (giveDoubleFossils)
+            pdm.SpendDiamonds(DefDataManager.Instance.GetDiamondBoostDef(DefDiamondBoost.DIAMOND_BOOST_DEF_ID_INSTANT_BIG_BANG).diamondCost);
+        pdm.Prestige(giveDoubleFossils);
+        pdm.SaveData(true);
+        CloudSaveManager.Instance.SaveToCloud(true);
+        SceneManagerVrn.Instance.ChangeScene(SceneType.ClickGame, false);
+    }
+
+    /// <summary>Travels to another planet: fade, collect the pickups, switch, save, reload.</summary>
+    public void ChangePlanet(int planetDefId)
+    {
+        mIsChangingScenes = true;
+        FadeToBlack(() =>
+        {
+            mDirtTopArea.CollectAllItemsImmediately();
+            var pdm = PlayerDataManager.Instance;
+            pdm.SetActivePlanetBeforeReloadingGameScene(planetDefId);
+            pdm.SaveData(true);
+            SceneManagerVrn.Instance.ChangeScene(SceneType.ClickGame, false);
+        });
+    }
+
+    void FadeToBlack(Action onFadeComplete)
+    {
+        var overlay = prestigeDarknessOverlay;
+        if (overlay != null) overlay.FadeOut(onFadeComplete);
+        else onFadeComplete();
+    }
+}
