@@ -43,8 +43,14 @@ public class Earthworm : Behaviour
     Action mHandleClick = null!;
     Action<TrackEntry> mAnimationComplete = null!;
 
-    /// <summary>Sets up the ad worm's dialog (normal and with-ad diamonds); without it the worm pays its diamonds directly.</summary>
-    public static Action<double, double>? showAdWormDialog;
+    public const string AD_DIALOG_FRIENDLY_NAME = "Earthworm diamond reward increase for watching ad";
+
+    /// <summary>Opens the ad worm's offer (normal and with-ad diamonds); tests put their own in its place.</summary>
+    public static Action<double, double> showAdWormDialog = ShowAdWormDialog;
+
+    public static void ShowAdWormDialog(double amountToDropNormal, double amountToDropWithAd) =>
+        ModalDialogManager.Instance.ShowDialog<DialogYesNoWatchAdEarthworm>(AD_DIALOG_FRIENDLY_NAME,
+            new DialogDataYesNoWatchAdEarthworm(amountToDropNormal, amountToDropWithAd, UiTransitionType.Grow), true, 0.7f, 0f);
 
     public bool clickable => mClickable;
     public bool dropDiamonds => mDropDiamonds;
@@ -216,7 +222,7 @@ public class Earthworm : Behaviour
             double n = DiamondsToDrop(player.ReadStat(PlayerStatType.EarthwormDiamondDropNumDiamonds));
             pdm.IncrementNumEarthwormsDroppedDiamonds();
             bool dialogShowing = ModalDialogManager.exists && ModalDialogManager.Instance.dialogIsShowing;
-            if (earthwormType == EarthwormType.NORMAL || dialogShowing || showAdWormDialog == null)
+            if (earthwormType == EarthwormType.NORMAL || dialogShowing)
                 game.CreateItemDrops(ItemDropType.DIAMOND, n, position, true);
             else
                 showAdWormDialog(n, n + AD_WORM_EXTRA_DIAMONDS);

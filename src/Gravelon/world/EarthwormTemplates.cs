@@ -4,7 +4,7 @@ using Gravelon.Platform;
 namespace Gravelon;
 
 /// <summary>
-/// The two earthworm templates: the skeletal character with its tap target and the finger that
+/// The two earthworm templates and the ad worm's dialog: the skeletal character with its tap target and the finger that
 /// points at it for new players; the ad worm differs only by its skeleton and its type.
 /// </summary>
 public static class EarthwormTemplates
@@ -19,6 +19,8 @@ public static class EarthwormTemplates
             Templates.Register(EarthwormManager.EARTHWORM_TEMPLATE, () => NewEarthworm(EarthwormManager.EARTHWORM_TEMPLATE, SKELETON, EarthwormType.NORMAL));
         if (!Templates.Exists(EarthwormManager.AD_EARTHWORM_TEMPLATE))
             Templates.Register(EarthwormManager.AD_EARTHWORM_TEMPLATE, () => NewEarthworm(EarthwormManager.AD_EARTHWORM_TEMPLATE, AD_SKELETON, EarthwormType.AD));
+        if (!Templates.Exists(nameof(DialogYesNoWatchAdEarthworm)))
+            Templates.Register(nameof(DialogYesNoWatchAdEarthworm), DialogYesNoWatchAdEarthworm.Template);
     }
 
     static GameObject NewEarthworm(string name, string skeletonName, EarthwormType type)

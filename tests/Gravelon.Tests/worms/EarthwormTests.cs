@@ -11,7 +11,7 @@ public sealed class EarthwormTests : SceneTest
     public override void Dispose()
     {
         EarthwormManager.isAdAvailable = () => false;
-        Earthworm.showAdWormDialog = null;
+        Earthworm.showAdWormDialog = Earthworm.ShowAdWormDialog;
         base.Dispose();
     }
 
@@ -272,5 +272,65 @@ public sealed class EarthwormTests : SceneTest
         Assert.Equal((5.0, 9.0), offered);
         Assert.Empty(Pickups());
         Assert.Equal(2, pdm.numEarthwormsDroppedDiamondsSinceLastReset);
+    }
+
+    // ---- the ad worm's offer ---------------------------------------------------------------------
+
+    /// <summary>An ad worm tapped: its real offer opens (5 diamonds, or 9 with the advert).</summary>
+    DialogYesNoWatchAdEarthworm TapAdWorm()
+    {
+        StartWithWorms();
+        EarthwormManager.isAdAvailable = () => true;
+        player.WriteStat(PlayerStatType.EarthwormDiamondDropNumDiamonds, 7);
+        pdm.SetStat((int)GameStatType.EARTHWORMS_CLICKED, 5);
+        pdm.IncrementNumEarthwormsDroppedDiamonds();
+        player.WriteStat(PlayerStatType.EarthwormDiamondDropPercentChance, 100);
+        var worm = SpawnOne();
+        TapWorm(worm);
+        Run(0.5);
+        Assert.True(ModalDialogManager.Instance.dialogIsShowing);
+        return Assert.IsType<DialogYesNoWatchAdEarthworm>(Engine.FindObjectOfType<DialogYesNoWatchAdEarthworm>());
+    }
+
+    double DiamondsOut() => Pickups().Where(d => (ItemDropType)d.itemDropDef!.defId == ItemDropType.DIAMOND).Sum(d => d.value);
+
+    [Fact]
+    public void The_offer_pays_the_normal_diamonds_when_its_ten_seconds_run_out()
+    {
+        var dialog = TapAdWorm();
+        Assert.Empty(Pickups());
+        Assert.Contains("9", dialog.messageLabel!.text);
+        Run(9);
+        Assert.Equal(0, DiamondsOut());
+        Run(1);
+        Assert.Equal(5, DiamondsOut());
+        Assert.Equal(1, SoundsNamed("diamond_reward"));
+        Run(0.5);
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
+    }
+
+    [Fact]
+    public void No_pays_the_normal_diamonds_once()
+    {
+        var dialog = TapAdWorm();
+        int diamondsBefore = pdm.mActiveGameSave.diamonds;
+        dialog.buttonNo!.uiItem!.SimulateClick();
+        dialog.buttonNo!.uiItem!.SimulateClick();
+        host.Step(FRAME);
+        Assert.Equal(5, DiamondsOut());
+        Run(11);
+        Assert.Equal(5, DiamondsOut() + (pdm.mActiveGameSave.diamonds - diamondsBefore));
+    }
+
+    [Fact]
+    public void Yes_without_a_video_to_show_pays_the_normal_diamonds()
+    {
+        var dialog = TapAdWorm();
+        PlatformServices.localAds.videoAvailable = false;
+        dialog.buttonYes!.uiItem!.SimulateClick();
+        host.StepUntil(() => DiamondsOut() > 0, 120);
+        Assert.Equal(5, DiamondsOut());
+        Run(0.5);
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
     }
 }
