@@ -6,15 +6,17 @@ namespace Gravelon.Bench;
 /// <summary>
 /// One frame of the game scene (the whole engine frame: input, the controller's loop, pickups,
 /// tweens, the draw list) while the diggers' damage per second works on the layer and 100 coin
-/// pickups are out on the surface. Each iteration starts with 100 fresh pickups and measures the 50
-/// frames of their bounce, before the first of them settles and starts its flight (a flight's
-/// start and its money number are the pickup's one-off costs, not the steady frame's).
+/// pickups fly to the money counter. Each iteration spawns 100 fresh pickups and lets them bounce,
+/// settle and take off (their money numbers spawn with their text then), and measures the 15
+/// frames that follow, when all 100 are in flight and none has arrived yet.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn, MaxColumn]
 public class GameSceneBench
 {
     const int PICKUPS = 100;
-    const int FRAMES_PER_ITERATION = 50;
+    const int FRAMES_PER_ITERATION = 15;
+    const int FRAMES_TO_FLIGHT = 100;
 
     HeadlessHost mHost = null!;
     ClickGame mGame = null!;
@@ -37,16 +39,20 @@ public class GameSceneBench
         mGame.objectPool.Warm(GameScene.ITEM_DROP_TEMPLATE, PICKUPS);
         mGame.objectPool.Warm(GameScene.MONEY_NUMBER_TEMPLATE, PICKUPS);
         Tweens.Warm(2 * PICKUPS);
-        // a full life of pickups once, so every path has run before measuring
+        // one stretch beforehand, so every path has run
         Refill();
-        mHost.Steps(200);
+        mHost.Steps(FRAMES_PER_ITERATION);
     }
 
+    /// <summary>Back to the pool unpaid (paying would only move the wallet and its achievements), then 100 fresh coins of 1.</summary>
     [IterationSetup]
     public void Refill()
     {
-        mGame.dirtTopArea.CollectAllItemsImmediately();
-        mGame.CreateItemDrops(ItemDropType.COIN, 1e16, PICKUPS);
+        var spawned = new List<ItemDrop>();
+        mGame.objectPool.GetSpawned(GameScene.ITEM_DROP_TEMPLATE, spawned);
+        foreach (var drop in spawned) mGame.objectPool.Despawn(drop.gameObject);
+        mGame.CreateItemDrops(ItemDropType.COIN, PICKUPS, PICKUPS);
+        mHost.Steps(FRAMES_TO_FLIGHT);
     }
 
     [Benchmark(OperationsPerInvoke = FRAMES_PER_ITERATION)]

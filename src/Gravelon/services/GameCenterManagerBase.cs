@@ -39,10 +39,10 @@ public class GameCenterManagerBase : PersistentSingleton<GameCenterManagerBase>
     public override void OnDestroyed() => mManager.OnDestroyed();
     public override void Tick() => mManager.Tick();
 
-    /// <summary>
-    /// Shows the completion banner for the definition. The drop-down banners are not built yet; until
-    /// they are, the banner is only announced to its listener.
-    /// </summary>
-    public static void ShowAchievementCompleteNotification(DefAchievement achievementDef) =>
+    /// <summary>Shows the drop-down completion banner of the level just reached (its listener lets tests see it).</summary>
+    public static void ShowAchievementCompleteNotification(DefAchievement achievementDef)
+    {
         s_AchievementCompleteNotificationShown?.Invoke(achievementDef);
+        NotificationAchievementComplete.Show(achievementDef);
+    }
 }

@@ -120,7 +120,7 @@ public class AchievementManager
         }
         else
         {
-            NotificationAchievementComplete.Show(def);
+            GameCenterManagerBase.ShowAchievementCompleteNotification(def);
         }
     }
 

@@ -12,10 +12,6 @@ public partial class ClickGame
         GameStatType.NUM_TIMES_PLANET_3_COMPLETED, GameStatType.NUM_TIMES_PLANET_4_COMPLETED, GameStatType.NUM_TIMES_PLANET_5_COMPLETED,
     };
 
-    /// <summary>Where the analytics of a completed planet go (they are sent only while analytics logging is on).</summary>
-    public static Action<DefPlanet> logPlanetComplete = _ => { };
-    public static Action<DefPlanet> logPlanetCompleteFirstTime = _ => { };
-
     /// <summary>The core-sample comic popup, opened one frame after a core sample drops (the popup is built with the HUD's popups).</summary>
     public static Action showCoreSampleComicPopup = () => { };
 
@@ -38,7 +34,7 @@ public partial class ClickGame
             CreateItemDrops(ItemDropType.CORE_SAMPLE, layer.coreSamples, -1);
             this.CallActionDelayed(() => showCoreSampleComicPopup());
         }
-        if (mRubyDrops != null && mRubyDrops.allowRubies && mRubyDrops.dirtShouldDropRuby)
+        if (mBossManager != null && mBossManager.allowRubies && mBossManager.dirtShouldDropRuby)
             CreateItemDrops(ItemDropType.RUBY, mPlayer.ReadStat(PlayerStatType.RubyDropNumRubies), -1);
 
         DropPlanetCurrencies();
@@ -105,10 +101,10 @@ public partial class ClickGame
             mCurPlanetData.numTimesCompleted++;
             pdm.ModifyStat(GameStatType.NUM_TIMES_PLANET_COMPLETED, 1);
             if (planetDef.defId >= 0 && planetDef.defId < s_PlanetCompletedStats.Length) pdm.ModifyStat(s_PlanetCompletedStats[planetDef.defId], 1);
-            if (Constants.LOG_ANALYTICS)
+            if (Constants.LOG_ANALYTICS && AnalyticsManager.exists)
             {
-                logPlanetComplete(planetDef);
-                if (mCurPlanetData.numTimesCompleted == 1) logPlanetCompleteFirstTime(planetDef);
+                AnalyticsManager.Instance.LogPlanetComplete(planetDef);
+                if (mCurPlanetData.numTimesCompleted == 1) AnalyticsManager.Instance.LogPlanetCompleteFirstTime(planetDef);
             }
             Session.Log("Player destroyed the core sample layer on planet {0} ({1}), this planet has been completed {2} times",
                 planetDef.defId, planetDef.planetName, mCurPlanetData.numTimesCompleted);

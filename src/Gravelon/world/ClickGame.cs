@@ -99,10 +99,9 @@ public partial class ClickGame : Singleton<ClickGame>
     DirtTopArea mDirtTopArea = null!;
     GameObject? mBigBangAnimation;
     GameObject? mPrestigeDarknessOverlay;
-    GameObject? mBuildingManager;
+    BuildingManager? mBuildingManager;
     GameObject? mAdOfferManager;
-    GameObject? mBossManager;
-    IRubyDrops? mRubyDrops;
+    BossManager? mBossManager;
     MoonstoneDropManager mMoonstoneDropManager = null!;
     MarsbarDropManager mMarsbarDropManager = null!;
     MercurydropDropManager mMercurydropDropManager = null!;
@@ -173,9 +172,9 @@ public partial class ClickGame : Singleton<ClickGame>
 
     public IGameHud gameHud => mGameHud;
     public DirtTopArea dirtTopArea => mDirtTopArea;
-    public GameObject? buildingManager => mBuildingManager;
+    public BuildingManager? buildingManager => mBuildingManager;
     public GameObject? adOfferManager => mAdOfferManager;
-    public GameObject? bossManager => mBossManager;
+    public BossManager? bossManager => mBossManager;
     public PlanetTimeline planetTimeline => mPlanetTimeline;
     public ObjectPool objectPool => mObjectPool;
 
@@ -258,13 +257,12 @@ public partial class ClickGame : Singleton<ClickGame>
         mBigBangAnimation = InstantiateIfBuilt(bigBangAnimationTemplate, transform);
         mBigBangAnimation?.SetActive(false);
         mPrestigeDarknessOverlay = InstantiateIfBuilt(prestigeDarknessOverlayTemplate, null);
-        mBuildingManager = InstantiateIfBuilt(buildingManagerTemplate, transform);
+        mBuildingManager = InstantiateIfBuilt(buildingManagerTemplate, transform)?.GetComponent<BuildingManager>();
         mAdOfferManager = InstantiateIfBuilt(adOfferManagerTemplate, transform);
 
         mPlanetTimeline = new PlanetTimeline(mCurPlanetDef);
 
-        mBossManager = InstantiateIfBuilt(bossManagerTemplate, transform);
-        mRubyDrops = mBossManager?.GetComponent<IRubyDrops>();
+        mBossManager = InstantiateIfBuilt(bossManagerTemplate, transform)?.GetComponent<BossManager>();
         mMoonstoneDropManager = NewManager<MoonstoneDropManager>();
         mMarsbarDropManager = NewManager<MarsbarDropManager>();
         mMercurydropDropManager = NewManager<MercurydropDropManager>();

@@ -107,6 +107,14 @@ public class ItemDrop : Behaviour
         mItemSpriteVelocityY = Helpers.RandomFloatFromRangeInclusive(MIN_Y_VELOCITY, MAX_Y_VELOCITY);
     }
 
+    /// <summary>A pickup taken back by the pool stops its flight: it never pays from the pool.</summary>
+    public override void OnDeactivated()
+    {
+        if (mMovementTween.isActive) mMovementTween.Kill();
+        mMovementTween = default;
+        mAwaitingAward = false;
+    }
+
     public void Init(DefItemDrop itemDropDef, double value, bool sendTowardsCenterOfDirtTopArea)
     {
         mItemSpritePosition = Vector3.Zero;
@@ -256,6 +264,7 @@ public class ItemDrop : Behaviour
     {
         if (!gameObject.activeInHierarchy) return;
         if (mMovementTween.isActive) mMovementTween.Kill();
+        mMovementTween = default;
         DestinationReached();
     }
 

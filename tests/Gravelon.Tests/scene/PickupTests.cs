@@ -90,6 +90,20 @@ public sealed class PickupTests : SceneTest
     }
 
     [Fact]
+    public void A_pickup_taken_back_by_the_pool_in_mid_flight_never_pays()
+    {
+        StartGame();
+        double money = pdm.mActiveGameSave.money;
+        game.CreateItemDrops(ItemDropType.COIN, 1, 1);
+        var drop = Assert.Single(Pickups());
+        host.StepUntil(() => drop.inFlight);
+        game.objectPool.Despawn(drop.gameObject);
+        host.Steps(120);
+        Assert.Equal(money, pdm.mActiveGameSave.money);
+        Assert.False(drop.inFlight);
+    }
+
+    [Fact]
     public void Pickups_fly_to_where_the_counters_sit()
     {
         StartGame();

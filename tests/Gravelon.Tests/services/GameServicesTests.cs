@@ -173,18 +173,27 @@ public sealed class GameServicesTests : ServicesTest
     [Fact]
     public void A_completion_is_reported_at_100_and_shows_its_banner_also_when_signed_out()
     {
+        // the banner is a real drop-down banner: it needs the camera, the UI atlas and the banner queue
+        var camera = new GameObject("Camera") { tag = Camera2d.MAIN_TAG };
+        camera.AddComponent<Camera2d>();
+        SpriteCollectionManager.Instance.LoadSpriteCollection(SpriteCollectionType.Ui, "UiSpriteCollection", "white", "GameHud", "2dUi");
+        NotificationManager.EnsureExists(Engine.persistentRoot);
         var banners = new List<int>();
         GameCenterManagerBase.s_AchievementCompleteNotificationShown = d => banners.Add(d.defId);
         pdm.SetFlag(FlagType.MANUAL_SYNC_ACHIEVEMENTS_OSTMARROW);
+        // a completion is reported when a level was reached; the banner names that level
+        pdm.GetAchievementData(1).level = 1;
         Launch();
         services.ReportAchievementComplete(Ach(1));
         Frames();
         Assert.Equal(100, platform.ProgressOf(ACH_1));
         services.SignOut();
+        pdm.GetAchievementData(0).level = 1;
         services.ReportAchievementComplete(Ach(0));
         Frames();
         Assert.Null(platform.ProgressOf(ACH_0));
         Assert.Equal(new[] { 1, 0 }, banners);
+        Assert.Equal(2, Engine.FindObjectsOfType<NotificationAchievementComplete>().Count);
     }
 
     [Fact]
