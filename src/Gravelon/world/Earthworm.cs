@@ -235,7 +235,7 @@ public class Earthworm : Behaviour
 
         if (earthwormType == EarthwormType.AD) return;
 
-        var rubies = game.bossManager?.GetComponent<IRubyDrops>();
+        var rubies = game.bossManager;
         if (rubies != null && rubies.allowRubies && Helpers.ChanceRoll(player.ReadStat(PlayerStatType.EarthwormRubyDropPercentChance) / 100.0))
         {
             game.CreateItemDrops(ItemDropType.RUBY, player.ReadStat(PlayerStatType.RubyDropNumRubies), position, true);
