@@ -333,4 +333,39 @@ public sealed class EarthwormTests : SceneTest
         Run(0.5);
         Assert.False(ModalDialogManager.Instance.dialogIsShowing);
     }
+
+    // ---- the reward chain ------------------------------------------------------------------------
+
+    /// <summary>Every integer roll at its lowest (so percent rolls win), every float in the middle of its range.</summary>
+    sealed class LowIntsMiddleFloats : IUniformRandom
+    {
+        public int Range(int min, int max) => min;
+        public float Range(float min, float max) => (min + max) / 2f;
+        public void SetSeed(int seed) { }
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_coin_worm_on_the_moon_adds_moonstones_once_the_lunar_store_shows(bool storeShown, bool moonstones)
+    {
+        StartGame(() => pdm.SetActivePlanet(1));
+        Assert.True(pdm.activePlanetDef.dropsMoonstones);
+        if (storeShown) pdm.SetFlag(FlagType.SHOW_LUNAR_STORE);
+        pdm.SetNumEarthwormsDroppedDiamondsToMax();
+        player.WriteStat(PlayerStatType.MoonstoneDropNumMoonstones, 3);
+        EarthwormManager.isAdAvailable = () => false;
+        manager = EarthwormManager.Create(game.dirtTopArea);
+        host.Step(FRAME);
+        manager.SetAllowEarthworms();
+        var worm = SpawnOne();
+        host.Step(FRAME); // its skin is set before its first frame
+        Assert.Equal("moon", worm.skeletonAnimation.skeleton.skin);
+        UniformRandom.current = new LowIntsMiddleFloats();
+        TapWorm(worm);
+        Run(0.11);
+        var kinds = Pickups().Select(d => (ItemDropType)d.itemDropDef!.defId).Distinct().OrderBy(k => k).ToArray();
+        Assert.Equal(moonstones ? new[] { ItemDropType.COIN, ItemDropType.MOONSTONE } : new[] { ItemDropType.COIN }, kinds);
+        if (moonstones) Assert.Equal(3, Pickups().Where(d => (ItemDropType)d.itemDropDef!.defId == ItemDropType.MOONSTONE).Sum(d => d.value));
+    }
 }
