@@ -161,6 +161,11 @@ public sealed class EarthwormTests : SceneTest
         Assert.True(worm.dropDiamonds);          // a new player's worm pays diamonds
         Assert.True(worm.fingerShowing);          // and shows the finger
         Assert.Equal(EarthwormAnimationType.Appear, worm.currentAnimationName);
+
+        // it is drawn from the character atlas in the Earth skin once its appear animation is under way
+        Run(0.3);
+        Assert.Equal("normal", worm.skeletonAnimation.skeleton.skin);
+        Assert.Contains(worm.skeletonAnimation.slotRenderers, r => r.sprite != null && r.gameObject.activeInHierarchy);
     }
 
     [Fact]
