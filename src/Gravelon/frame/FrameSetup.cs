@@ -17,7 +17,7 @@ public static class FrameSetup
         Templates.Register("LoadingScreen", NewLoadingScreen);
 
         Scenes.Register(SceneStartup.SCENE_NAME, BuildStartupScene);
-        Scenes.Register(nameof(SceneType.ClickGame), BuildGameScene);
+        GameScene.Install();
     }
 
     static GameObject NewLoadingScreen()
@@ -51,12 +51,5 @@ public static class FrameSetup
         var camera = NewCamera(root);
         var logo = new GameObject("SplashSprite", root.transform).AddComponent<SpriteRenderer>();
         root.AddComponent(new SceneStartup { sceneCamera = camera, splashSprite = logo, sceneToLoad = SceneType.ClickGame });
-    }
-
-    static void BuildGameScene()
-    {
-        var root = new GameObject("SceneClickGame");
-        var camera = NewCamera(root);
-        root.AddComponent(new GameScenePlaceholder { sceneCamera = camera });
     }
 }

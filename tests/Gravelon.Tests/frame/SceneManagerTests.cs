@@ -91,6 +91,6 @@ public sealed class SceneManagerTests : FrameTest
         manager.ChangeScene(SceneType.ClickGame, false);
         host.Step(FRAME);
         Assert.Equal("ClickGame", Scenes.activeSceneName);
-        Assert.Contains(GameScenePlaceholder.LOG_LINE, LogTexts());
+        Assert.NotNull(Engine.FindObjectOfType<SceneClickGame>());
     }
 }

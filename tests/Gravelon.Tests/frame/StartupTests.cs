@@ -123,10 +123,11 @@ public sealed class StartupTests : FrameTest
         Assert.InRange(AlphaAt(4.85), 0.05f, 0.95f);      // fading out
         Assert.Equal(2f, startup.splashPixelsPerUnit);
 
+        host.Step(FRAME); // the scene controller starts on the scene's first frame
         var texts = LogTexts();
         Assert.Contains("Loading scene: ClickGame", texts);
         Assert.Contains("Scene loaded: ClickGame, load time: 0.000 seconds", texts);
-        Assert.Contains(GameScenePlaceholder.LOG_LINE, texts);
+        Assert.Contains("ClickGame.Start Screen: 720 x 1280, Screen.orientation: Portrait", texts);
         Assert.Contains(LogLines(), l => l == "5: Loading scene: ClickGame");
     }
 

@@ -36,7 +36,7 @@ public sealed class StartupWindowTests : IDisposable
         Assert.Equal(order, lines.Where(order.Contains).ToArray());
         Assert.Contains("5: Loading scene: ClickGame", lines);
         Assert.Contains("5: Scene loaded: ClickGame, load time: 0.000 seconds", lines);
-        Assert.Contains("5: " + GameScenePlaceholder.LOG_LINE, lines);
+        Assert.Contains("5: " + "ClickGame.Start Screen: 720 x 1280, Screen.orientation: Portrait", lines);
     }
 
     /// <summary>

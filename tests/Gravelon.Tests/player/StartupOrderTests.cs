@@ -14,6 +14,8 @@ public sealed class StartupOrderTests : FrameTest
         mListener = (condition, _, type) => { if (type is LogType.Error or LogType.Exception) mErrors.Add(condition); };
         EngineLog.messageReceived += mListener;
         DefDataManager.s_DefDataForNextLoad = PlayerDataTest.Defs();
+        // the game scene needs the full definitions; this start-up runs on a few, so it ends at an empty scene
+        Scenes.Register(GameScene.SCENE_NAME, () => new GameObject("SceneClickGame"));
     }
 
     public override void Dispose()

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Gravelon.Platform;
+
+namespace Gravelon;
+
+/// <summary>
+/// The root of the game scene: it loads the active planet's sprites (kept across reloads on the same
+/// planet) and creates the scene controller from its template.
+/// </summary>
+public sealed class SceneClickGame : SceneBase
+{
+    public static bool s_FirstTimeLoadedClickGameScene = true;
+    public static int s_ActivePlanetDefId = -1;
+
+    static SceneClickGame() => Singletons.AddReset(() =>
+    {
+        s_FirstTimeLoadedClickGameScene = true;
+        s_ActivePlanetDefId = -1;
+    });
+
+    public override void OnCreated()
+    {
+        var pdm = PlayerDataManager.Instance;
+        var collections = SpriteCollectionManager.Instance;
+        if (pdm.CheckAndLoadPendingBase64SaveData())
+        {
+            s_ActivePlanetDefId = -1;
+            if (collections.SpriteCollectionCurrentlyLoaded(SpriteCollectionType.Planet)) collections.UnloadSpriteCollection(SpriteCollectionType.Planet);
+        }
+        int planetId = pdm.activePlanetDef.defId;
+        if (s_ActivePlanetDefId != planetId)
+        {
+            if (collections.SpriteCollectionCurrentlyLoaded(SpriteCollectionType.Planet)) collections.UnloadSpriteCollection(SpriteCollectionType.Planet);
+            collections.LoadSpriteCollection(SpriteCollectionType.Planet, "Planet" + planetId.ToString(CultureInfo.InvariantCulture) + "SpriteCollection",
+                string.Format(CultureInfo.InvariantCulture, "planet{0:00}_cave_wall_overlay", planetId), "IsoBlockBottoms", "IsoTiles");
+            s_ActivePlanetDefId = planetId;
+        }
+        ClickGame.EnsureFromTemplate(GameScene.CLICK_GAME_TEMPLATE, null);
+    }
+
+    public override void OnStarted()
+    {
+        base.OnStarted();
+        if (s_FirstTimeLoadedClickGameScene)
+        {
+            s_FirstTimeLoadedClickGameScene = false;
+            Session.Log("Time since the application started: {0} seconds", Time.realtimeSinceStartup.ToString("0.000", CultureInfo.InvariantCulture));
+        }
+    }
+
+    public override void OnDestroyed()
+    {
+        if (!PlayerDataManager.exists || !SpriteCollectionManager.exists) return;
+        if (PlayerDataManager.Instance.activePlanetDef.defId != s_ActivePlanetDefId
+            && SpriteCollectionManager.Instance.SpriteCollectionCurrentlyLoaded(SpriteCollectionType.Planet))
+            SpriteCollectionManager.Instance.UnloadSpriteCollection(SpriteCollectionType.Planet);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Gravelon.Platform;
+using Gravelon.Tests.Window;
+using SkiaSharp;
+
+namespace Gravelon.Tests.Scene;
+
+/// <summary>The game scene in the real window: taps break layers and their coins fly up to the counters.</summary>
+[Collection(WindowCollection.NAME)]
+public sealed class GameSceneWindowTests : IDisposable
+{
+    /// <summary>The band between the dig site's backdrop and the top of the screen, where only pickups on their way to the counters pass.</summary>
+    static readonly Rect FLIGHT_BAND = new(0, 556, 360, 84);
+
+    /// <summary>The gold of a coin pickup.</summary>
+    static readonly SKColor COIN = new(240, 190, 50);
+
+    readonly WindowTestRunner mRunner = new();
+
+    public void Dispose() => mRunner.Dispose();
+
+    [Fact]
+    public void Taps_break_layers_and_their_coins_fly_up_to_the_counters()
+    {
+        // the game scene starts at frame 307; a tap every other frame after it breaks the first layers
+        var taps = Enumerable.Range(0, 90).Select(i => (320 + 2 * i, 180f, 400f)).ToArray();
+        int[] shots = { 318, 440, 460, 480, 500, 520 };
+        var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", "530", "--taps", mRunner.WriteTaps(taps), "--screenshot", "shot.png" };
+        foreach (var k in shots) { args.Add("--screenshot-at"); args.Add(k.ToString(CultureInfo.InvariantCulture)); }
+        var result = mRunner.RunWindow(args.ToArray());
+        Assert.True(result.exitCode == 0, result.ToString());
+
+        int CoinPixels(int frame)
+        {
+            using var shot = mRunner.Screenshot($"shot-{frame}.png");
+            return WindowTestRunner.CountNear(shot, FLIGHT_BAND, COIN, 45);
+        }
+
+        Assert.True(CoinPixels(318) < 10, "gold above the dig site before any tap");
+        int best = shots.Skip(1).Max(CoinPixels);
+        Assert.True(best > 60, $"no coin in flight to the counters (at most {best} gold pixels)");
+    }
+}
