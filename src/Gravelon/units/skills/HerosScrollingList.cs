@@ -12,7 +12,10 @@ namespace Gravelon;
 public sealed class HerosScrollingList : BaseVerticalScrollingList
 {
     public const float LIST_WIDTH = LevelUpRowKit.WIDTH;
-    public static readonly Vector3 SKILL_BAR_POSITION = new(-16f, -27f, 0f);
+    // the bar spreads its buttons over the screen width (29 to 333, wider than a row with the faces'
+    // rims); in the panel it is drawn at 0.95 and centred, so the end buttons stay inside the row
+    public static readonly Vector3 SKILL_BAR_POSITION = new(-22f, -27f, 0f);
+    public const float SKILL_BAR_SCALE = 0.95f;
     public const float PARKED_X = -1000f;
 
     public string heroSkillPanelListItemTemplate = nameof(HeroSkillPanelListItem);
@@ -161,6 +164,7 @@ public sealed class HerosScrollingList : BaseVerticalScrollingList
         if (mHeroSkillManager == null || mHeroSkillPanelListItem == null) return;
         mHeroSkillManager.transform.SetParent(mHeroSkillPanelListItem.transform, false);
         mHeroSkillManager.transform.localPosition = SKILL_BAR_POSITION;
+        mHeroSkillManager.transform.SetScaleUniform(SKILL_BAR_SCALE);
     }
 
     /// <summary>Hangs the bar under the scene's controller far off-screen, where it keeps running.</summary>
@@ -168,6 +172,7 @@ public sealed class HerosScrollingList : BaseVerticalScrollingList
     {
         if (mHeroSkillManager == null || !ClickGame.exists) return;
         mHeroSkillManager.transform.SetParent(ClickGame.Instance.transform, true);
+        mHeroSkillManager.transform.SetScaleUniform(1f);
         mHeroSkillManager.transform.SetPositionX(PARKED_X);
     }
 

@@ -19,5 +19,6 @@ public static class SkillsTemplates
         Templates.Register(nameof(HeroSkillPanelListItem), HeroSkillPanelListItem.Template);
         Templates.Register(nameof(HeroPrestigeListItem), HeroPrestigeListItem.Template);
         Templates.Register(nameof(HerosScrollingList), HerosScrollingList.Template);
+        HeroTabGallery.Register();
     }
 }
