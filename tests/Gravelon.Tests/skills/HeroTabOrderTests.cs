@@ -95,6 +95,30 @@ public sealed class HeroTabOrderTests : SkillsTest
     }
 
     [Fact]
+    public void Leaving_the_tab_parks_the_bar_off_screen_where_its_skills_keep_running()
+    {
+        Bought(1);
+        playerData.SetFlag(FlagType.SHOW_HERO_SKILL_LIST_ITEMS);
+        playerData.SetFlag(FlagType.SHOW_HERO_SKILLS_PANEL_IN_LIST);
+        var bar = Bar();
+        var list = List();
+        Assert.Same(list.heroSkillPanelListItem!.transform, bar.transform.parent);
+        bar.heroSkills[1].HandleSkillClicked();
+
+        list.gameObject.SetActive(false);   // another tab is chosen
+        Assert.Same(game.transform, bar.transform.parent);
+        Assert.Equal(HerosScrollingList.PARKED_X, bar.transform.position.X);
+        Run(Def(1).durationSeconds + 1);
+        Assert.False(Data(1).isActive);
+        HeroSkill.TriggerReduceSkillCooldowns(86400);   // still listening
+        host.Step();
+        Assert.True(Data(1).isReady);
+
+        list.gameObject.SetActive(true);
+        Assert.Same(list.heroSkillPanelListItem.transform, bar.transform.parent);
+    }
+
+    [Fact]
     public void The_Big_Bang_row_added_first_stays_last_when_the_skill_rows_come()
     {
         playerData.SetFlag(FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM);
