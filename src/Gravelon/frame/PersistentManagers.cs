@@ -59,6 +59,8 @@ public static class PersistentManagers
         Create<CloudSaveManager>(),
         new("Loading UiSpriteCollection", static _ => SpriteCollectionManager.Instance.LoadSpriteCollection(
             SpriteCollectionType.Ui, "UiSpriteCollection", "white", "GameHud", "2dUi")),
+        new("Creating DiggerDetailsCharacterManager", static root =>
+            DiggerDetailsCharacterManager.EnsureFromTemplate(CharacterTemplates.DIGGER_DETAILS_CHARACTER_MANAGER, root)),
         Create<OfferwallManager>(),
         new(DONE, static _ => { }),
     };

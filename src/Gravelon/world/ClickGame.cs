@@ -253,6 +253,9 @@ public partial class ClickGame : Singleton<ClickGame>
         var dirtTopAreaParent = isoTileHandler?.surfaceParent ?? transform;
         mDirtTopArea = Templates.Instantiate(dirtTopAreaTemplate, dirtTopAreaParent).GetComponent<DirtTopArea>()
             ?? throw new InvalidOperationException($"Template \"{dirtTopAreaTemplate}\" has no DirtTopArea");
+        // the prospector and one digger per definition stand on the surface; the earthworms come up there
+        SurfaceCharacters.Populate(mDirtTopArea);
+        EarthwormManager.Create(mDirtTopArea);
 
         mBigBangAnimation = InstantiateIfBuilt(bigBangAnimationTemplate, transform);
         mBigBangAnimation?.SetActive(false);

@@ -62,6 +62,7 @@ public class DirtTopArea : Behaviour
     {
         PlayerDataManager.OnApplicationQuitBeforeSaving += CollectAllItemsImmediately;
         PlayerDataManager.OnApplicationPauseBeforeSaving += CollectAllItemsImmediately;
+        DiggerListItem.OnDiggerFirstLevelPurchased += HandleDiggerFirstLevelPurchased;
         if (dustSpriteAnimators.Count > 0) dustSpriteAnimators[0].OnCompleted += mHideDust;
     }
 
@@ -69,6 +70,7 @@ public class DirtTopArea : Behaviour
     {
         PlayerDataManager.OnApplicationQuitBeforeSaving -= CollectAllItemsImmediately;
         PlayerDataManager.OnApplicationPauseBeforeSaving -= CollectAllItemsImmediately;
+        DiggerListItem.OnDiggerFirstLevelPurchased -= HandleDiggerFirstLevelPurchased;
         if (dustSpriteAnimators.Count > 0) dustSpriteAnimators[0].OnCompleted -= mHideDust;
     }
 

@@ -96,8 +96,8 @@ public sealed class DigSiteWindowTests : IDisposable
         var wallMean = SpriteMean(planetId, wall);
         Close(wallMean, ShotMean(bmp, 2f, 300f, 24f, 620f), 30, "left wall");
         Close(wallMean, ShotMean(bmp, 336f, 300f, 358f, 620f), 30, "right wall");
-        // the floor of the layer being dug, in the middle of the shaft
-        Close(SpriteMean(planetId, tile + "_top"), ShotMean(bmp, 160f, 500f, 200f, 540f), 30, "floor");
+        // the floor of the layer being dug, left of the middle of the shaft where the prospector stands
+        Close(SpriteMean(planetId, tile + "_top"), ShotMean(bmp, 60f, 485f, 100f, 515f), 30, "floor");
         // the front faces of the stack below it
         Close(SpriteMean(planetId, tile), ShotMean(bmp, 120f, 330f, 170f, 380f), 45, "front faces");
     }

@@ -195,7 +195,7 @@ public sealed class ShippedDefsTests : EngineTest
     static readonly int[] s_AdRewardStats = { 35, 36, 37, 38, 39, 40, 48 };
     static readonly int[] s_AdOfferStats = { 31, 32, -1 };   // -1: a handful of diamonds
     static readonly int[] s_ArtifactStats = { 1, 2, 8, 41, 42, 43, 44, 45, 46, 47, 48, 49, 50 };
-    static readonly int[] s_AchievementStats = { 3, 9, 30 };
+    static readonly int[] s_AchievementStats = { 3, 9 };
 
     [Fact]
     public void Every_source_raises_a_stat_its_kind_allows()

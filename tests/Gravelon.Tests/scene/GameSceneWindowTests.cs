@@ -9,8 +9,11 @@ namespace Gravelon.Tests.Scene;
 [Collection(WindowCollection.NAME)]
 public sealed class GameSceneWindowTests : IDisposable
 {
-    /// <summary>The band between the dig site's backdrop and the top of the screen: the counters, and the pickups on their way to them.</summary>
-    static readonly Rect FLIGHT_BAND = new(0, 556, 360, 84);
+    /// <summary>
+    /// Left of the prospector, between the dig site's floor and the counters: the way of the
+    /// pickups up to the coin counter, below where the drop-down banners come.
+    /// </summary>
+    static readonly Rect FLIGHT_BAND = new(0, 470, 140, 86);
 
     /// <summary>The gold of a coin pickup.</summary>
     static readonly SKColor COIN = new(240, 190, 50);

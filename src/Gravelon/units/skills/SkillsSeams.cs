@@ -1,9 +1,9 @@
 namespace Gravelon;
 
 /// <summary>
-/// Where the skills reach work that other parts of the game bring: the scene's automatic taps, the
-/// HUD's skill bar and the Big Bang details popup. Until each one exists its entry here logs what it
-/// was asked and does nothing else, so the skills already make their calls in their final place.
+/// Where the skills reach other parts of the game: the scene's automatic taps, the HUD's skill bar
+/// and the Big Bang details popup (not built yet: its entry logs the tap and opens nothing). Tests
+/// put listeners of their own in place of an entry.
 /// </summary>
 public static class SkillsSeams
 {
@@ -18,8 +18,10 @@ public static class SkillsSeams
     /// <summary>The Big Bang row's tap: opens the Big Bang details popup once that popup exists.</summary>
     public static Action showBigBangDetails = DefaultShowBigBangDetails;
 
-    static void DefaultEnableAutoClick(bool enable, int autoClicksPerSecond) =>
-        Session.Log("HeroSkill - automatic taps {0} at {1} per second asked for; the scene does not take them yet", enable ? "on" : "off", autoClicksPerSecond);
+    static void DefaultEnableAutoClick(bool enable, int autoClicksPerSecond)
+    {
+        if (ClickGame.exists) ClickGame.Instance.EnableAutoClick(enable, autoClicksPerSecond);
+    }
 
     static HeroSkillManager? DefaultSkillBar() => Gravelon.Platform.Engine.FindObjectOfType<HeroSkillManager>();
 
