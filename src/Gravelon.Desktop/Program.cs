@@ -8,8 +8,8 @@ namespace Gravelon.Desktop;
 /// </summary>
 public static class Program
 {
-    /// <summary>The scene the game opens with (--scene Startup opens the game's start-up scene).</summary>
-    const string START_SCENE = DemoScene.NAME;
+    /// <summary>The scene the game opens with: the start-up (splash, managers), then the game scene.</summary>
+    const string START_SCENE = SceneStartup.SCENE_NAME;
 
     public static int Main(string[] args)
     {

@@ -55,7 +55,7 @@ public sealed class DemoWindowTests : IDisposable
     [Fact]
     public void The_window_draws_the_sprite_the_sliced_panel_the_text_and_the_clipped_list()
     {
-        var result = mRunner.RunWindow("--frames", "4", "--screenshot", "shot.png");
+        var result = mRunner.RunWindow("--scene", "Demo", "--frames", "4", "--screenshot", "shot.png");
         Assert.True(result.exitCode == 0, result.ToString());
         using var shot = mRunner.Screenshot("shot.png");
         Assert.Equal((WindowTestRunner.WINDOW_WIDTH, WindowTestRunner.WINDOW_HEIGHT), (shot.Width, shot.Height));
@@ -83,7 +83,7 @@ public sealed class DemoWindowTests : IDisposable
     [Fact]
     public void Text_ink_spans_the_width_the_managed_layout_measured()
     {
-        var result = mRunner.RunWindow("--frames", "2", "--screenshot", "text.png");
+        var result = mRunner.RunWindow("--scene", "Demo", "--frames", "2", "--screenshot", "text.png");
         Assert.True(result.exitCode == 0, result.ToString());
         using var shot = mRunner.Screenshot("text.png");
         // the title: bold, 26 units, centred on x 180
@@ -110,7 +110,7 @@ public sealed class DemoWindowTests : IDisposable
     {
         var taps = mRunner.WriteTaps((3, 180, 60));
         var log = mRunner.PathOf("session.log");
-        var result = mRunner.RunWindow("--frames", "5", "--taps", taps, "--screenshot", "tap.png", "--screenshot-at", "2", "--log", log);
+        var result = mRunner.RunWindow("--scene", "Demo", "--frames", "5", "--taps", taps, "--screenshot", "tap.png", "--screenshot-at", "2", "--log", log);
         Assert.True(result.exitCode == 0, result.ToString());
         Assert.Contains("Demo button tapped", File.ReadAllText(log));
         using var before = mRunner.Screenshot("tap-2.png");
@@ -127,7 +127,7 @@ public sealed class DemoWindowTests : IDisposable
     {
         var taps = mRunner.WriteTaps((2, 180, 60));
         var log = mRunner.PathOf("headless.log");
-        var result = mRunner.RunPlain("--headless", "--frames", "3", "--taps", taps, "--log", log);
+        var result = mRunner.RunPlain("--headless", "--scene", "Demo", "--frames", "3", "--taps", taps, "--log", log);
         Assert.True(result.exitCode == 0, result.ToString());
         var text = File.ReadAllText(log);
         Assert.Contains("Demo scene built", text);
