@@ -46,6 +46,8 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
         Raylib.DrawRectangle((int)MathF.Round(box.viewportX), (int)MathF.Round(box.viewportY),
             (int)MathF.Round(box.viewportWidth), (int)MathF.Round(box.viewportHeight), background);
+        // a mirrored sprite winds its quad the other way round: it must still be drawn
+        Rlgl.DisableBackfaceCulling();
         // nothing may spill onto the bars
         BeginScissor(box, new Rect(0, 0, Platform.Screen.WIDTH, Platform.Screen.HEIGHT));
         var commands = DrawList.commands;
