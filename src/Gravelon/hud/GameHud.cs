@@ -81,13 +81,14 @@ public sealed class GameHud : Behaviour, IGameHud
 
     public override void OnCreated()
     {
-        mCurPlanetDef = PlayerDataManager.Instance.activePlanetDef;
+        // the scene controller may call the HUD (away coins) before the HUD's own first frame
+        mPlayerDataManager = PlayerDataManager.Instance;
+        mCurPlanetDef = mPlayerDataManager.activePlanetDef;
         tabsBgBottomSprite.gameObject.SetActive(false);
     }
 
     public override void OnStarted()
     {
-        mPlayerDataManager = PlayerDataManager.Instance;
         mPlayer = ClickGame.exists ? ClickGame.Instance.player : null;
 
         int planet = mCurPlanetDef.defId;
