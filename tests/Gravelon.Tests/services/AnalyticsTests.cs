@@ -105,11 +105,11 @@ public sealed class AnalyticsTests : ServicesTest
         Assert.Equal(expected.Select(k => k.Split(':')[0]), sent.parameters.Select(p => p.Key));
         for (int i = 0; i < expected.Length; i++)
         {
-            var spec = expected[i].Split(':')[1];
-            var kind = spec.Split('=')[0];
+            var wanted = expected[i].Split(':')[1];
+            var kind = wanted.Split('=')[0];
             Assert.True(kind == Kind(sent.parameters[i].Value), $"{sent.parameters[i].Key}: {Kind(sent.parameters[i].Value)}, not {kind}");
-            if (spec.Contains('='))
-                Assert.Equal(spec[(spec.IndexOf('=') + 1)..], Convert.ToString(sent.parameters[i].Value, System.Globalization.CultureInfo.InvariantCulture));
+            if (wanted.Contains('='))
+                Assert.Equal(wanted[(wanted.IndexOf('=') + 1)..], Convert.ToString(sent.parameters[i].Value, System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 
