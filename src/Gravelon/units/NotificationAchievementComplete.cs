@@ -75,9 +75,10 @@ public sealed class NotificationAchievementComplete : Notification
         var icon = UiKit.Sprite(iconObj, "white");
 
         const float textX = 72f, textW = WIDTH - textX - 12f;
-        var desc = UiKit.Text(root.transform, "Description", new Vector3(textX, -20f, -0.1f), "", FontStyle.SemiBold, 13f, UiKit.TEXT_DARK,
+        // a label's rectangle is centred on its object: the text column starts at textX
+        var desc = UiKit.Text(root.transform, "Description", new Vector3(textX + textW / 2f, -20f, -0.1f), "", FontStyle.SemiBold, 13f, UiKit.TEXT_DARK,
             TextAlignment.MiddleLeft, textW);
-        var reward = UiKit.Text(root.transform, "Reward", new Vector3(textX, -44f, -0.1f), "", FontStyle.Bold, 13f, UiKit.TEXT_TITLE,
+        var reward = UiKit.Text(root.transform, "Reward", new Vector3(textX + textW / 2f, -44f, -0.1f), "", FontStyle.Bold, 13f, UiKit.TEXT_TITLE,
             TextAlignment.MiddleLeft, textW);
         var marks = new GameObject("Checkmarks", root.transform);
         marks.transform.localPosition = new Vector3(textX + 6f, -64f, -0.1f);
