@@ -5,7 +5,7 @@ namespace Gravelon;
 /// <summary>
 /// The dig site as the game scene drives it: built for the first layer, told when a layer is
 /// destroyed, and telling back when the dig transition that follows has ended. The isometric view
-/// implements it; until it exists <see cref="DigSiteStandIn"/> does.
+/// (<see cref="IsoTileHandler"/>) implements it.
 /// </summary>
 public interface IDigSite
 {
