@@ -48,7 +48,7 @@ public sealed class PopupPrestigeDetails : PopupBase
     public Label? totalDamageIncreaseAfterPrestigeLabel, totalDamageIncreaseAfterPrestigeLabel2;
 
     /// <summary>The fixed texts of the template (title, column heads, row captions, button captions), filled in <see cref="SetData"/>.</summary>
-    internal readonly List<(Label label, string key, float size, float width)> staticTexts = new();
+    internal readonly List<(Label label, string key, float size, float width, float height)> staticTexts = new();
     internal ButtonCaption? yesButtonCaption;
     internal ButtonCaption? doubleButtonCaption;
 
@@ -63,9 +63,9 @@ public sealed class PopupPrestigeDetails : PopupBase
     public override void SetData(IGuiData thePopupData)
     {
         base.SetData(thePopupData);
-        foreach (var (label, textKey, size, width) in staticTexts) LevelUpRowKit.SetFitted(label, L.Get(textKey), size, width);
+        foreach (var (label, textKey, size, width, height) in staticTexts) FitWrapped(label, L.Get(textKey), size, width, height);
         if (yesButtonCaption != null)
-            foreach (var label in yesButtonCaption.labels) LevelUpRowKit.SetFitted(label, L.Get("ButtonPrestige"), 17f, BUTTON_WIDTH - 12f);
+            foreach (var label in yesButtonCaption.labels) FitWrapped(label, L.Get("ButtonPrestige"), 17f, BUTTON_WIDTH - 12f, BUTTON_HEIGHT - 16f);
         if (doubleButtonCaption != null)
             foreach (var label in doubleButtonCaption.labels) LevelUpRowKit.SetFitted(label, L.Get("PrestigeDetailsButtonDoubleFossils"), 14f, BUTTON_WIDTH - 12f);
 
@@ -75,12 +75,29 @@ public sealed class PopupPrestigeDetails : PopupBase
     }
 
     /// <summary>The description in its box: wrapped, and smaller when a language needs more than the box holds.</summary>
-    void SetDescription(string text)
+    void SetDescription(string text) => FitWrapped(descriptionLabel!, text, 13f, DESCRIPTION_WIDTH, DESCRIPTION_HEIGHT);
+
+    /// <summary>
+    /// Sets a label's text (and its shadow's), wrapped at the width, and shrinks the font, never below
+    /// 8, until the text fits the height and no word runs past the width.
+    /// </summary>
+    static void FitWrapped(Label label, string text, float fontSize, float width, float height)
     {
-        var label = descriptionLabel!;
-        label.text = text;
-        label.fontSize = 13f;
-        while (label.preferredHeight > DESCRIPTION_HEIGHT && label.fontSize > 9f) label.fontSize -= 0.5f;
+        TextShadow.Set(label, text);
+        var shadow = label.GetComponent<TextShadow>()?.shadow;
+        foreach (var l in shadow == null ? new[] { label } : new[] { label, shadow })
+        {
+            l.wordWrap = true;
+            l.rectWidth = width;
+        }
+        float size = fontSize;
+        label.fontSize = size;
+        while ((label.preferredHeight > height || label.preferredWidth > width) && size > 8f)
+        {
+            size = MathF.Max(8f, size - 0.5f);
+            label.fontSize = size;
+        }
+        if (shadow != null) shadow.fontSize = size;
     }
 
     // ---- numbers ---------------------------------------------------------------------------------
@@ -256,12 +273,12 @@ public sealed class PopupPrestigeDetails : PopupBase
         var (frame, layout, box) = UiKit.Panel(root, "popup_frame", WIDTH, HEIGHT);
         var view = new PopupPrestigeDetails { popupLayout = layout };
 
-        void Static(Label label, string key, float size, float width) => view.staticTexts.Add((label, key, size, width));
+        void Static(Label label, string key, float size, float width, float height) => view.staticTexts.Add((label, key, size, width, height));
 
         // the title on its ribbon, the close button in the corner
         UiKit.Sliced(t, "TitleRibbon", "popup_title_ribbon", new Vector2(210f, 50f), new Vector2(0.5f, 0.5f), new Vector3(WIDTH / 2f, -6f, -0.05f));
         var title = UiKit.ShadowedText(t, "Title", new Vector3(WIDTH / 2f, -4f, -0.1f), "", FontStyle.Bold, 22f, UiKit.TEXT_LIGHT);
-        Static(title, "PrestigeName", 22f, 170f);
+        Static(title, "PrestigeName", 22f, 170f, 30f);
         view.closeButton = CloseButton(t);
 
         // the wallet: banked (+ pending) fossils and diamonds
@@ -287,8 +304,8 @@ public sealed class PopupPrestigeDetails : PopupBase
         float headY = -(TABLE_TOP + HEADER_HEIGHT / 2f + 2f);
         var headA = UiKit.Text(t, "HeadA", new Vector3(COLUMN_A_X, headY, -0.1f), "", FontStyle.Bold, 14f, UiKit.TEXT_TITLE);
         var headB = UiKit.Text(t, "HeadB", new Vector3(COLUMN_B_X, headY, -0.1f), "", FontStyle.Bold, 14f, UiKit.TEXT_TITLE);
-        Static(headA, "PrestigeDetailsColumnNormal", 14f, COLUMN_WIDTH - 10f);
-        Static(headB, "PrestigeDetailsColumnDouble", 14f, COLUMN_WIDTH - 10f);
+        Static(headA, "PrestigeDetailsColumnNormal", 14f, COLUMN_WIDTH - 10f, HEADER_HEIGHT - 2f);
+        Static(headB, "PrestigeDetailsColumnDouble", 14f, COLUMN_WIDTH - 10f, HEADER_HEIGHT - 2f);
 
         string[] captionKeys =
         {
@@ -305,7 +322,7 @@ public sealed class PopupPrestigeDetails : PopupBase
             }
             var caption = UiKit.Text(t, "Caption", new Vector3(0f, y, -0.1f), "", FontStyle.Regular, CAPTION_SIZE, UiKit.TEXT_DARK);
             LeftAlign(caption, CAPTION_LEFT, CAPTION_WIDTH);
-            Static(caption, captionKeys[row], CAPTION_SIZE, CAPTION_WIDTH);
+            Static(caption, captionKeys[row], CAPTION_SIZE, CAPTION_WIDTH, ROW_HEIGHT);
             var colour = row == ROWS - 1 ? VALUE_AFTER : UiKit.TEXT_TITLE;
             values[row, 0] = UiKit.Text(t, "ValueA", new Vector3(COLUMN_A_X, y, -0.1f), "", FontStyle.Bold, VALUE_SIZE, colour);
             values[row, 1] = UiKit.Text(t, "ValueB", new Vector3(COLUMN_B_X, y, -0.1f), "", FontStyle.Bold, VALUE_SIZE, colour);
@@ -317,8 +334,7 @@ public sealed class PopupPrestigeDetails : PopupBase
         view.totalDamageIncreaseAfterPrestigeLabel = values[4, 0]; view.totalDamageIncreaseAfterPrestigeLabel2 = values[4, 1];
 
         // the black hole beside the two buttons, each button under its column
-        var holeObj = Icon(t, "BlackHole", UiKit.SpriteName("hero_prestige_icon", "hud_fossils"), new Vector3((CAPTION_LEFT + COLUMN_A_X - COLUMN_WIDTH / 2f) / 2f + 4f, BUTTON_CENTRE_Y, -0.1f), 0.9f);
-        _ = holeObj;
+        Icon(t, "BlackHole", "big_bang_black_hole", new Vector3((MARGIN + COLUMN_A_X - COLUMN_WIDTH / 2f) / 2f, BUTTON_CENTRE_Y, -0.1f), 0.5f);
         view.yesButton = UiKit.Button(t, "YesButton", "purple", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(COLUMN_A_X, BUTTON_CENTRE_Y, -0.1f), "", 17f);
         view.yesButtonCaption = view.yesButton.GetComponent<ButtonCaption>();
         view.yesButtonDoubleFossils = UiKit.Button(t, "YesButtonDoubleFossils", "green", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(COLUMN_B_X, BUTTON_CENTRE_Y, -0.1f), "", 14f);
