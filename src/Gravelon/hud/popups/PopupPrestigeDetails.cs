@@ -51,6 +51,8 @@ public sealed class PopupPrestigeDetails : PopupBase
     internal readonly List<(Label label, string key, float size, float width, float height)> staticTexts = new();
     internal ButtonCaption? yesButtonCaption;
     internal ButtonCaption? doubleButtonCaption;
+    /// <summary>The price in the button's pressed and disabled looks, kept equal to <see cref="doubleFossilsButtonDiamondLabel"/>.</summary>
+    internal readonly List<Label> diamondLabelTwins = new();
 
     bool mDisableInput;
 
@@ -148,10 +150,8 @@ public sealed class PopupPrestigeDetails : PopupBase
     {
         if (doubleFossilsButtonDiamondLabel == null) yield break;
         yield return doubleFossilsButtonDiamondLabel;
-        foreach (var twin in mDiamondLabelTwins) yield return twin;
+        foreach (var twin in diamondLabelTwins) yield return twin;
     }
-
-    internal readonly List<Label> mDiamondLabelTwins = new();
 
     static void SetValue(Label label, string text) => LevelUpRowKit.SetFitted(label, text, VALUE_SIZE, COLUMN_WIDTH - 8f);
 
@@ -204,14 +204,12 @@ public sealed class PopupPrestigeDetails : PopupBase
 
     static bool dialogIsShowing => ModalDialogManager.Instance.dialogIsShowing;
 
-    static string Text(string key) => L.Get(key);
-
     public void HandleYesClicked()
     {
         if (dialogIsShowing) return;
         Session.Log("Clicked prestige button");
-        var data = new DialogDataYesNo(Text("PrestigeDetailsConfirmationHeading"), Text("PrestigeDetailsConfirmation"),
-            null, PrestigeConfirmationYesCB, Text("ButtonNo"), Text("ButtonYes"), UiTransitionType.Grow);
+        var data = new DialogDataYesNo(L.Get("PrestigeDetailsConfirmationHeading"), L.Get("PrestigeDetailsConfirmation"),
+            null, PrestigeConfirmationYesCB, L.Get("ButtonNo"), L.Get("ButtonYes"), UiTransitionType.Grow);
         ModalDialogManager.Instance.ShowDialog<DialogYesNo>("Prestige confirmation", data, true, 0.7f, 0f);
     }
 
@@ -229,19 +227,19 @@ public sealed class PopupPrestigeDetails : PopupBase
         int cost = doubleFossilsDiamondCost;
         if (pdm.curDiamonds < cost)
         {
-            var notEnough = new DialogDataYesNo(Text("DialogNotEnoughDiamondsTitle"), Text("DialogNotEnoughDiamonds"),
-                null, ShowDiamondStorePopupCB, Text("ButtonNo"), Text("ButtonYes"), UiTransitionType.Grow);
+            var notEnough = new DialogDataYesNo(L.Get("DialogNotEnoughDiamondsTitle"), L.Get("DialogNotEnoughDiamonds"),
+                null, ShowDiamondStorePopupCB, L.Get("ButtonNo"), L.Get("ButtonYes"), UiTransitionType.Grow);
             ModalDialogManager.Instance.ShowDialog<DialogYesNo>("Not enough diamonds", notEnough, true, 0.7f, 0f);
             SoundEffect.Play("purchase_not_enough_money");
             return;
         }
         SoundEffect.Play("button_click");
         double P = pdm.curPendingPrestigeFossils;
-        string text = Text("PrestigeDetailsDoubleFossilsConfirmation")
+        string text = L.Get("PrestigeDetailsDoubleFossilsConfirmation")
             .Replace("[original]", P.SpecialFormat())
             .Replace("[double]", (P + P).SpecialFormat());
         var data = new DialogDataYesNoCurrency(ItemDropType.DIAMOND, cost, text, null, DoubleFossilsYesClickedCB,
-            Text("ButtonNo"), Text("ButtonYes"), UiTransitionType.Grow);
+            L.Get("ButtonNo"), L.Get("ButtonYes"), UiTransitionType.Grow);
         ModalDialogManager.Instance.ShowDialog<DialogYesNoCurrency>("Confirming pay for double fossils on Big Bang", data, true, 0.7f, 0f);
     }
 
@@ -270,7 +268,7 @@ public sealed class PopupPrestigeDetails : PopupBase
     {
         var root = new GameObject(nameof(PopupPrestigeDetails));
         var t = root.transform;
-        var (frame, layout, box) = UiKit.Panel(root, "popup_frame", WIDTH, HEIGHT);
+        var (_, layout, _) = UiKit.Panel(root, "popup_frame", WIDTH, HEIGHT);
         var view = new PopupPrestigeDetails { popupLayout = layout };
 
         void Static(Label label, string key, float size, float width, float height) => view.staticTexts.Add((label, key, size, width, height));
@@ -347,12 +345,10 @@ public sealed class PopupPrestigeDetails : PopupBase
             Icon(state.transform, "Diamond", "hud_diamonds", new Vector3(-18f, -12f + sink, -0.1f), 0.6f);
             var price = UiKit.ShadowedText(state.transform, "Price", new Vector3(10f, -12f + sink, -0.1f), "", FontStyle.Bold, 16f, UiKit.TEXT_LIGHT);
             if (state == b.upStateGO) view.doubleFossilsButtonDiamondLabel = price;
-            else view.mDiamondLabelTwins.Add(price);
+            else view.diamondLabelTwins.Add(price);
         }
 
         root.AddComponent(view);
-        _ = frame;
-        _ = box;
         return root;
     }
 
