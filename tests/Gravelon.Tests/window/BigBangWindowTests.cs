@@ -15,12 +15,12 @@ public sealed class BigBangWindowTests : IDisposable
 {
     const double BANKED = 5, PENDING = 30;
 
-    // the script, in frames: the game scene is up by about frame 310 (after the start-up's logos);
-    // the margins hold whether a frame is 1/60 s of game time or of the real clock
+    // the script, in frames of 1/60 s: the game scene is up by about frame 310 (after the start-up's
+    // logos); the margins are generous, so the script holds on the real clock too
     const int BEFORE_SHOT = 400, ROW_TAP = 410, POPUP_SHOT = 425, YES_TAP = 440, CONFIRM_TAP = 480;
-    const int FADE_SHOT = CONFIRM_TAP + 27;        // the fade takes 30 frames and stays black
-    const int BLACK_HOLE_SHOT = CONFIRM_TAP + 120;  // 1.5 s into the animation of about 6.6 s
-    const int FRAMES = CONFIRM_TAP + 30 + 400 + 240; // the animation, the reload, and time to settle
+    const int FADE_SHOT = CONFIRM_TAP + 27;          // the fade takes 30 frames and stays black
+    const int BLACK_HOLE_SHOT = CONFIRM_TAP + 120;   // 1.5 s into the animation of about 6.6 s
+    const int FRAMES = CONFIRM_TAP + 30 + 400 + 150; // the animation, the reload and its fade from black
 
     readonly WindowTestRunner mRunner = new();
 
