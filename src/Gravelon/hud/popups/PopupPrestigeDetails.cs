@@ -65,9 +65,9 @@ public sealed class PopupPrestigeDetails : PopupBase
     public override void SetData(IGuiData thePopupData)
     {
         base.SetData(thePopupData);
-        foreach (var (label, textKey, size, width, height) in staticTexts) FitWrapped(label, L.Get(textKey), size, width, height);
+        foreach (var (label, textKey, size, width, height) in staticTexts) UiKit.FitWrapped(label, L.Get(textKey), size, width, height);
         if (yesButtonCaption != null)
-            foreach (var label in yesButtonCaption.labels) FitWrapped(label, L.Get("ButtonPrestige"), 17f, BUTTON_WIDTH - 12f, BUTTON_HEIGHT - 16f);
+            foreach (var label in yesButtonCaption.labels) UiKit.FitWrapped(label, L.Get("ButtonPrestige"), 17f, BUTTON_WIDTH - 12f, BUTTON_HEIGHT - 16f);
         if (doubleButtonCaption != null)
             foreach (var label in doubleButtonCaption.labels) LevelUpRowKit.SetFitted(label, L.Get("PrestigeDetailsButtonDoubleFossils"), 14f, BUTTON_WIDTH - 12f);
 
@@ -77,30 +77,7 @@ public sealed class PopupPrestigeDetails : PopupBase
     }
 
     /// <summary>The description in its box: wrapped, and smaller when a language needs more than the box holds.</summary>
-    void SetDescription(string text) => FitWrapped(descriptionLabel!, text, 13f, DESCRIPTION_WIDTH, DESCRIPTION_HEIGHT);
-
-    /// <summary>
-    /// Sets a label's text (and its shadow's), wrapped at the width, and shrinks the font, never below
-    /// 8, until the text fits the height and no word runs past the width.
-    /// </summary>
-    static void FitWrapped(Label label, string text, float fontSize, float width, float height)
-    {
-        TextShadow.Set(label, text);
-        var shadow = label.GetComponent<TextShadow>()?.shadow;
-        foreach (var l in shadow == null ? new[] { label } : new[] { label, shadow })
-        {
-            l.wordWrap = true;
-            l.rectWidth = width;
-        }
-        float size = fontSize;
-        label.fontSize = size;
-        while ((label.preferredHeight > height || label.preferredWidth > width) && size > 8f)
-        {
-            size = MathF.Max(8f, size - 0.5f);
-            label.fontSize = size;
-        }
-        if (shadow != null) shadow.fontSize = size;
-    }
+    void SetDescription(string text) => UiKit.FitWrapped(descriptionLabel!, text, 13f, DESCRIPTION_WIDTH, DESCRIPTION_HEIGHT);
 
     // ---- numbers ---------------------------------------------------------------------------------
 
