@@ -36,14 +36,17 @@ internal static class LevelUpRowKit
         var p = new Parts();
         p.bgSprite = UiKit.Sliced(root.transform, "Bg", "list_row_bg", new Vector2(WIDTH, height), new Vector2(0, 1), Vector3.Zero);
 
-        // the icon in its frame; the whole frame is the details button, marked by the small info badge
-        var details = new GameObject("DetailsButton", root.transform);
-        details.transform.localPosition = new Vector3(ICON_CENTRE_X, textCentreY, -0.1f);
-        UiKit.Sliced(details.transform, "Frame", "icon_frame", new Vector2(56f, 56f), new Vector2(0.5f, 0.5f), Vector3.Zero);
-        var iconObj = new GameObject("Icon", details.transform);
+        // the icon in its frame, always shown; over it the details button (the frame's tap target and
+        // the small info badge), which a row may hide while its details are not available yet
+        var iconFrame = new GameObject("IconFrame", root.transform);
+        iconFrame.transform.localPosition = new Vector3(ICON_CENTRE_X, textCentreY, -0.1f);
+        UiKit.Sliced(iconFrame.transform, "Frame", "icon_frame", new Vector2(56f, 56f), new Vector2(0.5f, 0.5f), Vector3.Zero);
+        var iconObj = new GameObject("Icon", iconFrame.transform);
         iconObj.transform.localPosition = new Vector3(0f, 0f, -0.05f);
         iconObj.transform.SetScaleUniform(1.4f);
         p.iconSprite = UiKit.Sprite(iconObj, "white");
+        var details = new GameObject("DetailsButton", iconFrame.transform);
+        details.transform.localPosition = Vector3.Zero;
         var badgeObj = new GameObject("InfoBadge", details.transform);
         badgeObj.transform.localPosition = new Vector3(21f, 21f, -0.1f);
         badgeObj.transform.SetScaleUniform(0.8f);
