@@ -162,6 +162,9 @@ public sealed partial class PlayMinuteWindowTests : IDisposable
         double playTime = Stat(first, GameStatType.PLAY_TIME);
         Assert.True(playTime is > 50 and < 70, $"play time {playTime} s for a minute of play");
         Assert.Equal(0, first.activePlanetDefId);
+        // closing the window started the absence: the closing time is the end of the run, a minute and the splash after the install
+        double closedAfter = (first.timeGameClosed - first.timeGameInstalled).TotalSeconds;
+        Assert.True(closedAfter is > 60 and < 70, $"closed {closedAfter} s after the install");
 
         // ---- the next start, a few seconds later ------------------------------------------------
         const int SHORT = GAME_SCENE_FRAME + 120;
@@ -178,12 +181,17 @@ public sealed partial class PlayMinuteWindowTests : IDisposable
             Assert.True(Stat(second, stat) >= Stat(first, stat), $"{stat}: {Stat(first, stat)} then {Stat(second, stat)}");
         Assert.True(second.planetData[0].curLayerId >= first.planetData[0].curLayerId);
 
-        // away coins are paid only for an absence of 120 s or more: a start a few seconds later pays none
+        // away coins are paid only for an absence of 120 s or more: a second start a few seconds
+        // after the first one closed pays none. Each scripted run's clock starts at the real time of
+        // its launch and moves 1/60 s a frame, so the absence the game measures is the real time
+        // between the launches less the first run's game time (negative when that run went faster
+        // than real time); only a machine too slow for a minute in three would see 120 s or more,
+        // and then the coins must be there.
         var closed = ClosedFor().Match(File.ReadAllText(mRunner.PathOf("again.log")));
         Assert.True(closed.Success, "the game scene did not measure the absence");
         double away = double.Parse(closed.Groups[1].Value, CultureInfo.InvariantCulture);
-        Assert.True(away < 120, $"closed for {away} s");
-        Assert.Equal(0, second.pendingAwayCoins);
+        if (away < 120) Assert.True(second.pendingAwayCoins == 0, $"{second.pendingAwayCoins} away coins after {away} s");
+        else Assert.True(second.pendingAwayCoins > 0, $"no away coins after {away} s");
 
         // ---- the restored run in the window ------------------------------------------------------
         using var fresh = mRunner.Screenshot($"minute-{SHOTS[0]}.png");   // the new game's first frames, before any tap
