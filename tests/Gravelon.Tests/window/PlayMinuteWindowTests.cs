@@ -21,9 +21,14 @@ public sealed partial class PlayMinuteWindowTests : IDisposable
 
     /// <summary>Where the scripted taps go (logical units, origin bottom left).</summary>
     static readonly (float x, float y) DIG_SITE = (180f, 400f);
-    /// <summary>The row button (level up, hire) of the first row under the lists' top, and of the row under the diggers tab's tutorial row.</summary>
-    static readonly (float x, float y) HERO_LEVEL_UP = (268f, 182f), DIGGER_BUTTON = (268f, 96f);
-    /// <summary>The "Got it!" buttons of the two tutorial callouts of the first minute.</summary>
+    /// <summary>The top left corner of a list's first row: the lists' slot of the HUD, and the list 15 units in and 4 down inside it.</summary>
+    static readonly (float x, float y) FIRST_ROW = ((HudLayout.SCREEN_W - HudLayout.LIST_WIDTH) / 2f + 15f, HudLayout.LISTS_TOP_Y - 8f);
+    /// <summary>The prospector's level-up button in the first row of the heroes tab.</summary>
+    static readonly (float x, float y) HERO_LEVEL_UP = (FIRST_ROW.x + LevelUpRowKit.BUTTON_CENTRE_X, FIRST_ROW.y - HeroListItem.HEIGHT / 2f);
+    /// <summary>The first digger's hire and level-up button, in the row under the diggers tab's tutorial row (the button sits 40 units under a digger row's top).</summary>
+    static readonly (float x, float y) DIGGER_BUTTON =
+        (FIRST_ROW.x + LevelUpRowKit.BUTTON_CENTRE_X, FIRST_ROW.y - ListTutorialListItem.HEIGHT - DiggersScrollingList.ITEM_GAP - 40f);
+    /// <summary>The "Got it!" buttons of the two tutorial callouts of the first minute, where the shots show them.</summary>
     static readonly (float x, float y) HERO_TUTORIAL_OK = (141f, 285f), DIGGER_TUTORIAL_OK = (141f, 195f);
 
     static readonly int[] HERO_LEVEL_UPS = { 1200, 1500 };
