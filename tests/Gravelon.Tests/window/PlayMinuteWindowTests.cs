@@ -29,7 +29,7 @@ public sealed partial class PlayMinuteWindowTests : IDisposable
     static readonly (float x, float y) DIGGER_BUTTON =
         (FIRST_ROW.x + LevelUpRowKit.BUTTON_CENTRE_X, FIRST_ROW.y - ListTutorialListItem.HEIGHT - DiggersScrollingList.ITEM_GAP - 40f);
     /// <summary>The "Got it!" buttons of the two tutorial callouts of the first minute, where the shots show them.</summary>
-    static readonly (float x, float y) HERO_TUTORIAL_OK = (141f, 285f), DIGGER_TUTORIAL_OK = (141f, 195f);
+    static readonly (float x, float y) HERO_TUTORIAL_OK = (227f, 285f), DIGGER_TUTORIAL_OK = (227f, 195f);
 
     static readonly int[] HERO_LEVEL_UPS = { 1200, 1500 };
     const int DIGGERS_TAB = 1800;

@@ -12,7 +12,7 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
 {
     public const string TEMPLATE = nameof(DiggersScrollingList);
     public const string TUTORIAL_ICON = "tutorial_icon_diggers";
-    public const float LIST_WIDTH = 330f, VISIBLE_LENGTH = 300f, ITEM_GAP = 6f;
+    public const float LIST_WIDTH = 330f, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = 6f;
 
     public delegate void DiggerUnlocked(DataDigger diggerData);
 
@@ -88,7 +88,8 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
                 var bg = mDiggerListItems[0].bgSprite!;
                 this.CallActionDelayed(() =>
                 {
-                    var p = bg.transform.position;
+                    // just above the first row's hire button
+                    var p = LevelUpRowKit.TopCentre(bg);
                     TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.LEVEL_UP_DIGGER, p.X + 112f, p.Y + 15f);
                 });
             }
@@ -152,7 +153,7 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
         if (mBuyAllDiggerUpgradesListItem != null && !playerData.TutorialHasBeenViewed(TutorialType.BUY_ALL_DIGGER_UPGRADES))
         {
             ScrollImmediate(1f);
-            var p = mBuyAllDiggerUpgradesListItem.bgSprite!.transform.position;
+            var p = LevelUpRowKit.TopCentre(mBuyAllDiggerUpgradesListItem.bgSprite!);
             TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUY_ALL_DIGGER_UPGRADES, p.X, p.Y + 15f);
         }
     }

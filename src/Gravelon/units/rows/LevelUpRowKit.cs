@@ -146,4 +146,14 @@ internal static class LevelUpRowKit
         var p = bgSprite.transform.position;
         return new Vector2(p.X + bgSprite.width / 2f, p.Y - bgSprite.height / 2f);
     }
+
+    /// <summary>
+    /// The middle of the row's top edge in the world: where the list tutorials measure from, so that
+    /// "+112, +15" lands just above the row's buy button (the row's sprite hangs from its top-left corner).
+    /// </summary>
+    public static Vector2 TopCentre(SpriteRenderer bgSprite)
+    {
+        var p = bgSprite.transform.position;
+        return new Vector2(p.X + bgSprite.width / 2f, p.Y);
+    }
 }

@@ -198,7 +198,8 @@ public sealed class HerosScrollingList : BaseVerticalScrollingList
         if (pdm.curMoney < pdm.GetHeroData(0).upgradeCost) return;
         if (mHeroListItems.Count == 0) return;
         ScrollImmediate(0f);
-        var p = mHeroListItems[0].bgSprite!.transform.position;
+        // just above the prospector row's level-up button
+        var p = LevelUpRowKit.TopCentre(mHeroListItems[0].bgSprite!);
         TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.LEVEL_UP_HERO, p.X + 112f, p.Y + 15f);
     }
 
@@ -252,13 +253,13 @@ public sealed class HerosScrollingList : BaseVerticalScrollingList
         }
     }
 
-    /// <summary>The list's object: a clipped scrollable area as wide as the rows.</summary>
+    /// <summary>The list's object: a clipped scrollable area as wide as the rows and as high as the bottom panel above its tabs.</summary>
     internal static GameObject Template()
     {
         var root = new GameObject(nameof(HerosScrollingList));
         var area = root.AddComponent<ScrollArea>();
         area.width = LIST_WIDTH;
-        area.visibleAreaLength = 300f;
+        area.visibleAreaLength = HudLayout.LIST_HEIGHT; // the bottom panel's height above the tabs
         root.AddComponent<BoxCollider>();
         root.AddComponent(new HerosScrollingList { itemGapVertical = 4f });
         return root;
