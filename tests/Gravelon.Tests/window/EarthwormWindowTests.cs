@@ -32,10 +32,10 @@ public sealed class EarthwormWindowTests : IDisposable
 
     // The game scene starts at frame 307. The manager's own set-up comes after the scene's allow
     // call, so the first worm comes 20 to 30 s later: between frames 1507 and 2107. It stays up about
-    // 350 frames; a round of taps on all three points at 1650, 1900 and 2110 reaches it within 250
+    // 350 frames; a round of taps on all three points at 1650, 1900 and 2120 reaches it within 250
     // frames of its coming up, well before it would go back by itself.
     const int BEFORE_ANY_WORM = 1480, FIRST_LOOK = 1500, LAST_LOOK = 2460, LOOK_STEP = 10, FRAMES = 2480;
-    static readonly int[] TAP_ROUNDS = { 1650, 1900, 2110 };
+    static readonly int[] TAP_ROUNDS = { 1650, 1900, 2120 };
 
     readonly WindowTestRunner mRunner = new() { timeout = TimeSpan.FromSeconds(240) };
 
@@ -117,29 +117,32 @@ public sealed class EarthwormWindowTests : IDisposable
         int error = text.IndexOf("Error:", StringComparison.Ordinal);
         Assert.True(error < 0, error < 0 ? "" : text.Substring(error, Math.Min(1500, text.Length - error)));
 
-        var shots = looks.ToDictionary(k => k, k => mRunner.Screenshot($"worm-{k}.png"));
-        try
+        // the worm's pink at each point in every look, one picture at a time
+        var pink = new Dictionary<int, int[]>();
+        foreach (var k in looks)
         {
-            // no worm before the earliest spawn; then one at one of the points
-            Assert.All(SPAWN_POINTS, p => Assert.True(PinkPixels(shots[BEFORE_ANY_WORM], p) < 20, "pink before any worm"));
-            int seen = looks.Skip(1).FirstOrDefault(k => SPAWN_POINTS.Any(p => PinkPixels(shots[k], p) > 150));
-            Assert.True(seen > 0, "no worm came up: pink per point at the last look " +
-                string.Join(", ", SPAWN_POINTS.Select(p => PinkPixels(shots[LAST_LOOK], p))));
-            var point = SPAWN_POINTS.OrderByDescending(p => PinkPixels(shots[seen], p)).First();
-            var area = WormArea(point);
-
-            // it moves (coming up, then its idle): two looks a third of a second apart differ where it is
-            int moved = ChangedPixels(shots[seen], shots[seen + 2 * LOOK_STEP], area);
-            Assert.True(moved > 100, $"the worm at {point} stood still between frames {seen} and {seen + 2 * LOOK_STEP}: {moved} pixels changed");
-
-            // a round of taps reached it: it went down long before its 5 s of waiting were up
-            int gone = looks.FirstOrDefault(k => k > seen && PinkPixels(shots[k], point) < 20);
-            Assert.True(gone > 0 && gone < seen + 300, $"the worm at {point}, up at frame {seen}, was still there at frame {seen + 300}");
+            using var shot = mRunner.Screenshot($"worm-{k}.png");
+            pink[k] = SPAWN_POINTS.Select(p => PinkPixels(shot, p)).ToArray();
         }
-        finally
+
+        // no worm before the earliest spawn; then one at one of the points
+        Assert.True(pink[BEFORE_ANY_WORM].All(n => n < 20), "pink before any worm: " + string.Join(", ", pink[BEFORE_ANY_WORM]));
+        int seen = looks.Skip(1).FirstOrDefault(k => pink[k].Max() > 150);
+        Assert.True(seen > 0, "no worm came up");
+        int at = Array.IndexOf(pink[seen], pink[seen].Max());
+        var area = WormArea(SPAWN_POINTS[at]);
+
+        // it moves (coming up, then its idle): two looks a third of a second apart differ where it is
+        using (var first = mRunner.Screenshot($"worm-{seen}.png"))
+        using (var later = mRunner.Screenshot($"worm-{seen + 2 * LOOK_STEP}.png"))
         {
-            foreach (var s in shots.Values) s.Dispose();
+            int moved = ChangedPixels(first, later, area);
+            Assert.True(moved > 100, $"the worm at {SPAWN_POINTS[at]} stood still between frames {seen} and {seen + 2 * LOOK_STEP}: {moved} pixels changed");
         }
+
+        // a round of taps reached it: it went down long before its 5 s of waiting were up
+        int gone = looks.FirstOrDefault(k => k > seen && pink[k][at] < 20);
+        Assert.True(gone > 0 && gone < seen + 300, $"the worm at {SPAWN_POINTS[at]}, up at frame {seen}, was still there at frame {seen + 300}");
 
         // the tap paid: the first worms ever pay diamonds, and the tap was counted
         int diamondsAfter = 0;
