@@ -9,8 +9,8 @@ namespace Gravelon.Desktop;
 /// it. The mouse is one touch, Escape the back key, the wheel scrolls. Losing focus or being
 /// minimised pauses the game; closing the window quits it. A played run is paced to the game's
 /// frame rate on the real clock; a scripted run (--frames) steps a fixed 1/60 s of game time per
-/// frame on a manual clock, as fast as the machine draws, so frame K is always K/60 s into the
-/// run whatever the machine's load.
+/// frame on a manual clock, as fast as the machine draws, and is not paused by the focus, so frame
+/// K is always K/60 s into the run whatever the machine's load or the other windows.
 /// </summary>
 public sealed class WindowHost
 {
@@ -85,14 +85,18 @@ public sealed class WindowHost
 
     void ReadInput(Letterbox box, int frame)
     {
-        // focus: a window that never had it (a virtual display) is not "losing" it
-        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (focused) mHadFocus = true;
-        bool pause = mHadFocus && !focused;
-        if (pause != mPausedByHost)
+        // focus: a window that never had it (a virtual display) is not "losing" it; a scripted run
+        // plays its script whatever else opens on the display and takes the focus
+        if (mOptions.frames == null)
         {
-            mPausedByHost = pause;
-            Application.SetPaused(pause);
+            bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            if (focused) mHadFocus = true;
+            bool pause = mHadFocus && !focused;
+            if (pause != mPausedByHost)
+            {
+                mPausedByHost = pause;
+                Application.SetPaused(pause);
+            }
         }
 
         var mouse = box.WindowToLogical(Raylib.GetMousePosition());
