@@ -8,7 +8,7 @@ namespace Gravelon.Platform;
 /// written to "prefs.bin" in the data folder by <see cref="Save"/>: the whole store goes to a
 /// temporary file that is flushed to disk and then renamed over the old file, so an interrupted
 /// save leaves the previous file whole. A file that does not read back is moved aside to
-/// "prefs.bin.unreadable" (nothing is deleted) and the store starts empty.
+/// "prefs.bin.unreadable" (or the next free name; nothing is deleted) and the store starts empty.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -46,9 +46,9 @@ public static class PlayerPrefs
         catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or UnauthorizedAccessException)
         {
             s_Values.Clear();
-            var aside = path + ".unreadable";
-            try { File.Move(path, aside, overwrite: true); } catch (IOException) { }
-            EngineLog.Warning($"Preferences could not be read ({e.Message}); kept as {aside}, starting empty");
+            // kept under a free name: an earlier unreadable copy is never written over
+            var aside = KeepAside.MoveFile(path);
+            EngineLog.Warning($"Preferences could not be read ({e.Message}); kept as {aside ?? path}, starting empty");
         }
     }
 

@@ -48,14 +48,15 @@ public partial class PlayerDataManager
     // ---- the game scene -------------------------------------------------------------------------
 
     /// <summary>
-    /// Whether the game scene has computed away coins since it started. The scene controller does
-    /// not report it yet; until it does, tests (and then the controller) set this.
+    /// Whether the game scene has computed away coins since it started: the controller's own
+    /// answer. Left at "no", a pause or quit never stamped the closing time, so the next start paid
+    /// away coins for the whole session played before it. Tests may put their own answer in.
     /// </summary>
-    internal static Func<ClickGame, bool> awayCoinsHaveBeenCalculatedAtLeastOnce = static _ => false;
+    internal static Func<ClickGame, bool> awayCoinsHaveBeenCalculatedAtLeastOnce = static game => game.awayCoinsHaveBeenCalculatedAtLeastOnce;
 
     static void ResetSeams()
     {
-        awayCoinsHaveBeenCalculatedAtLeastOnce = static _ => false;
+        awayCoinsHaveBeenCalculatedAtLeastOnce = static game => game.awayCoinsHaveBeenCalculatedAtLeastOnce;
         s_AchievementProgressChecked = null;
     }
 }

@@ -149,12 +149,7 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
             throw;
         }
 
-        InitLocalization();
-        SetActiveGameSave();
-        SetActivePlanet(mActiveGameSave.activePlanetDefId);
-        LogTotalPlayTime();
-        FinalInit();
-        ApplySettingsOfLoadedSave();
+        FinishLoading();
         OnSaveDataLoaded?.Invoke();
         SetAdsConsent(FlagIsSet(FlagType.INITIAL_PRIVACY_DEALT_WITH), FlagIsSet(FlagType.PRIVACY_OPT_OUT));
     }
@@ -316,12 +311,7 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
             throw;
         }
 
-        InitLocalization();
-        SetActiveGameSave();
-        SetActivePlanet(mActiveGameSave.activePlanetDefId);
-        LogTotalPlayTime();
-        FinalInit();
-        ApplySettingsOfLoadedSave();
+        FinishLoading();
         OnCloudSaveDataLoaded?.Invoke();
         return true;
     }
@@ -379,5 +369,16 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
     {
         if (ClickGame.exists && awayCoinsHaveBeenCalculatedAtLeastOnce(ClickGame.Instance))
             mActiveGameSave.timeGameClosed = Time.utcNow;
+    }
+
+    /// <summary>What every load ends with, from the store at start-up or from an imported text: the language, the active save and planet, the settings.</summary>
+    void FinishLoading()
+    {
+        InitLocalization();
+        SetActiveGameSave();
+        SetActivePlanet(mActiveGameSave.activePlanetDefId);
+        LogTotalPlayTime();
+        FinalInit();
+        ApplySettingsOfLoadedSave();
     }
 }

@@ -1,51 +1,15 @@
-using System.Globalization;
-using Gravelon.Platform;
-
 namespace Gravelon;
 
 /// <summary>The current mercurydrop drop window: when it started, what is left of it and how many layers dropped mercurydrops in it.</summary>
-public class DataMercurydropDrop
+public class DataMercurydropDrop : PlanetCurrencyDropWindow
 {
-    public const float TOTAL_TIME_PERIOD_SECONDS = 300.0f;
     public const int TARGET_DROPS_PER_TIME_PERIOD = 6;
 
-    public DateTime timeStarted;
-    public float timeRemainingS;
     public int numDirtLayersDroppedMercurydrops;
 
-    public void Init()
-    {
-        timeStarted = Time.utcNow;
-        timeRemainingS = 0;
-        numDirtLayersDroppedMercurydrops = 0;
-    }
-
-    /// <summary>Brings the window up to date with the wall clock; a window that is over starts anew now.</summary>
-    public void UpdateTimeRemaining()
-    {
-        var now = Time.utcNow;
-        var span = now - timeStarted;
-        float elapsed = (float)span.TotalSeconds;
-        if (elapsed >= 0)
-        {
-            timeRemainingS = TOTAL_TIME_PERIOD_SECONDS - elapsed;
-            if (timeRemainingS <= 0) ResetDropData();
-            return;
-        }
-        Session.Log(string.Format(CultureInfo.InvariantCulture,
-            "DataMercurydropDrop.UpdateTimeRemaining - Player set their clock back by {0:c}, setting period time remaining to normal period time", span));
-        timeStarted = now;
-        timeRemainingS = TOTAL_TIME_PERIOD_SECONDS;
-        numDirtLayersDroppedMercurydrops = TARGET_DROPS_PER_TIME_PERIOD;
-    }
-
-    /// <summary>Starts a new window now.</summary>
-    public void ResetDropData()
-    {
-        timeRemainingS = TOTAL_TIME_PERIOD_SECONDS;
-        timeStarted = Time.utcNow;
-        numDirtLayersDroppedMercurydrops = 0;
-    }
+    protected override int numDropped { get => numDirtLayersDroppedMercurydrops; set => numDirtLayersDroppedMercurydrops = value; }
+    public override int targetDropsPerTimePeriod => TARGET_DROPS_PER_TIME_PERIOD;
+    protected override string logName => "DataMercurydropDrop";
 
     public void SetNumDirtLayersDroppedMercurydropsToMax() => numDirtLayersDroppedMercurydrops = TARGET_DROPS_PER_TIME_PERIOD;
 }

@@ -9,7 +9,9 @@ namespace Gravelon;
 /// text) and a normal and a backup file in the data folder (the save bytes themselves). Loading tries
 /// them in that order; saving writes the backup copy of each pair before the normal one, so an
 /// interrupted save always leaves a whole copy. Each file is written to a temporary file first and
-/// renamed over the old one, so a killed process never leaves a torn file behind.
+/// renamed over the old one, so a killed process never leaves a torn file behind. A copy that is
+/// there but does not read is kept aside ("NAME.unreadable" beside the files) before anything can
+/// write over it.
 /// The save bytes are two MS-NRBF messages back to back: the account record, then the game record.
 /// </summary>
 public class GameSaveManager
@@ -87,7 +89,12 @@ public class GameSaveManager
         if (!PlayerPrefs.HasKey(preferenceKeyName)) return false;
         DataAccount? account = null;
         GameSave? save = null;
-        if (!ExtractSaveDataFromBase64String(PlayerPrefs.GetString(preferenceKeyName), ref account, ref save, false)) return false;
+        var text = PlayerPrefs.GetString(preferenceKeyName);
+        if (!ExtractSaveDataFromBase64String(text, ref account, ref save, false))
+        {
+            KeepTextAside(preferenceKeyName, text);
+            return false;
+        }
         accountData = account;
         gameSave = save;
         return true;
@@ -103,14 +110,35 @@ public class GameSaveManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            KeepFileAside(fileName);
             return false;
         }
         var stream = new MemoryStream(bytes, writable: false);
-        if (!NrbfReader.TryRead<DataAccount>(stream, out var account)) return false;
-        if (!NrbfReader.TryRead<GameSave>(stream, out var save)) return false;
+        if (!NrbfReader.TryRead<DataAccount>(stream, out var account) || !NrbfReader.TryRead<GameSave>(stream, out var save))
+        {
+            KeepFileAside(fileName);
+            return false;
+        }
         accountData = account;
         gameSave = save;
         return true;
+    }
+
+    // A copy that is there but does not read is kept aside before a later save writes over it:
+    // when no copy reads, the new game's first save would otherwise wipe out every trace of the old one.
+
+    static void KeepFileAside(string fileName)
+    {
+        var aside = KeepAside.MoveFile(fileName);
+        if (aside != null) EngineLog.Warning($"The save file {fileName} could not be read; kept as {aside}");
+    }
+
+    void KeepTextAside(string preferenceKeyName, string text)
+    {
+        if (text.Length == 0) return;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(mNormalFileNameAndPath)) ?? ".";
+        var aside = KeepAside.WriteText(Path.Combine(folder, preferenceKeyName), text);
+        if (aside != null) EngineLog.Warning($"The preference key {preferenceKeyName} held no readable save; its text is kept as {aside}");
     }
 
     // ---- new game and import -----------------------------------------------------------------

@@ -199,4 +199,27 @@ public static class UiKit
 
     /// <summary>A layout box w wide and h high hanging from its object's origin (the top-left corner).</summary>
     public static void SetLayoutSize(UiLayout layout, float w, float h) => layout.SetBounds(new Vector3(0f, -h, 0f), new Vector3(w, 0f, 0f));
+
+    /// <summary>
+    /// Sets a label's text (and its shadow's), wrapped at the width, and shrinks the font, never below
+    /// 8, until the text fits the height and no word runs past the width.
+    /// </summary>
+    public static void FitWrapped(Label label, string text, float fontSize, float width, float height)
+    {
+        TextShadow.Set(label, text);
+        var shadow = label.GetComponent<TextShadow>()?.shadow;
+        foreach (var l in shadow == null ? new[] { label } : new[] { label, shadow })
+        {
+            l.wordWrap = true;
+            l.rectWidth = width;
+        }
+        float size = fontSize;
+        label.fontSize = size;
+        while ((label.preferredHeight > height || label.preferredWidth > width) && size > 8f)
+        {
+            size = MathF.Max(8f, size - 0.5f);
+            label.fontSize = size;
+        }
+        if (shadow != null) shadow.fontSize = size;
+    }
 }

@@ -58,9 +58,16 @@ public partial class ClickGame
         else SpawnDamageNumber(damage, x, y, critical);
     }
 
+    /// <summary>
+    /// Damage numbers fly in front of the dig site but behind the HUD's bars and bottom panel
+    /// (which sit between z 0.5 and -3): a number that falls past the dig area disappears behind
+    /// the panel instead of crossing its rows.
+    /// </summary>
+    const float DAMAGE_NUMBER_LOCAL_Z = 4f;
+
     void SpawnDamageNumber(double value, float x, float y, bool critical)
     {
-        var number = mObjectPool.Spawn<DamageNumber>(damageNumberTemplate, numberLabelsParent, new Vector3(x, y, 0f));
+        var number = mObjectPool.Spawn<DamageNumber>(damageNumberTemplate, numberLabelsParent, new Vector3(x, y, DAMAGE_NUMBER_LOCAL_Z));
         number.Init(value, x, y, critical);
     }
 

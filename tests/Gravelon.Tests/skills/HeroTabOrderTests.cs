@@ -145,12 +145,14 @@ public sealed class HeroTabOrderTests : SkillsTest
     }
 
     [Fact]
-    public void The_Big_Bang_button_opens_nothing_yet_and_says_so()
+    public void The_Big_Bang_button_asks_for_the_details_popup()
     {
+        int asked = 0;
+        SkillsSeams.showBigBangDetails = () => asked++;
         save.pendingPrestigeFossils = 2;
         var row = Helpers.CreateInstance<HeroPrestigeListItem>(nameof(HeroPrestigeListItem));
         row.Initialize();
         row.HandlePrestigeButtonClicked();
-        Assert.Contains("HeroPrestigeListItem - the Big Bang details popup is not built yet, the tap opens nothing", Session.sessionLog);
+        Assert.Equal(1, asked);
     }
 }

@@ -36,14 +36,17 @@ internal static class LevelUpRowKit
         var p = new Parts();
         p.bgSprite = UiKit.Sliced(root.transform, "Bg", "list_row_bg", new Vector2(WIDTH, height), new Vector2(0, 1), Vector3.Zero);
 
-        // the icon in its frame; the whole frame is the details button, marked by the small info badge
-        var details = new GameObject("DetailsButton", root.transform);
-        details.transform.localPosition = new Vector3(ICON_CENTRE_X, textCentreY, -0.1f);
-        UiKit.Sliced(details.transform, "Frame", "icon_frame", new Vector2(56f, 56f), new Vector2(0.5f, 0.5f), Vector3.Zero);
-        var iconObj = new GameObject("Icon", details.transform);
+        // the icon in its frame, always shown; over it the details button (the frame's tap target and
+        // the small info badge), which a row may hide while its details are not available yet
+        var iconFrame = new GameObject("IconFrame", root.transform);
+        iconFrame.transform.localPosition = new Vector3(ICON_CENTRE_X, textCentreY, -0.1f);
+        UiKit.Sliced(iconFrame.transform, "Frame", "icon_frame", new Vector2(56f, 56f), new Vector2(0.5f, 0.5f), Vector3.Zero);
+        var iconObj = new GameObject("Icon", iconFrame.transform);
         iconObj.transform.localPosition = new Vector3(0f, 0f, -0.05f);
         iconObj.transform.SetScaleUniform(1.4f);
         p.iconSprite = UiKit.Sprite(iconObj, "white");
+        var details = new GameObject("DetailsButton", iconFrame.transform);
+        details.transform.localPosition = Vector3.Zero;
         var badgeObj = new GameObject("InfoBadge", details.transform);
         badgeObj.transform.localPosition = new Vector3(21f, 21f, -0.1f);
         badgeObj.transform.SetScaleUniform(0.8f);
@@ -92,21 +95,42 @@ internal static class LevelUpRowKit
         return label;
     }
 
-    /// <summary>Sets a label's text (and its shadow's) and shrinks the font, never below 8, until the widest line fits the width.</summary>
-    public static void SetFitted(Label label, string text, float fontSize, float width)
+    /// <summary>Sets a label's text (and its shadow's) and shrinks the font, never below <paramref name="minSize"/>, until the widest line fits the width.</summary>
+    public static void SetFitted(Label label, string text, float fontSize, float width, float minSize = 8f)
     {
         TextShadow.Set(label, text);
         var shadow = label.GetComponent<TextShadow>()?.shadow;
         label.fontSize = fontSize;
         float w = label.preferredWidth;
-        float size = w > width && w > 0f ? MathF.Max(8f, fontSize * width / w) : fontSize;
+        float size = w > width && w > 0f ? MathF.Max(minSize, fontSize * width / w) : fontSize;
         label.fontSize = size;
         if (shadow != null) shadow.fontSize = size;
     }
 
     public static void SetName(Label label, string text) => SetFitted(label, text, 17f, TEXT_WIDTH);
 
-    public static void SetLine(Label label, string text) => SetFitted(label, text, 13f, TEXT_WIDTH);
+    /// <summary>Below this a row's line wraps to two lines instead of shrinking further.</summary>
+    const float LINE_MIN_SINGLE_SIZE = 10f;
+    const float LINE_TWO_LINES_HEIGHT = 28f;
+
+    /// <summary>
+    /// A row's line: one line, smaller when needed; a text that would have to shrink below 10 wraps
+    /// to two lines instead (a skill's effect, the Big Bang row's description in most languages).
+    /// </summary>
+    public static void SetLine(Label label, string text)
+    {
+        SetWordWrap(label, false);
+        SetFitted(label, text, 13f, TEXT_WIDTH, LINE_MIN_SINGLE_SIZE);
+        if (label.preferredWidth <= TEXT_WIDTH + 0.5f) return;
+        UiKit.FitWrapped(label, text, LINE_MIN_SINGLE_SIZE, TEXT_WIDTH, LINE_TWO_LINES_HEIGHT);
+    }
+
+    static void SetWordWrap(Label label, bool wrap)
+    {
+        label.wordWrap = wrap;
+        var shadow = label.GetComponent<TextShadow>()?.shadow;
+        if (shadow != null) shadow.wordWrap = wrap;
+    }
 
     /// <summary>The caption in every look of the buy button, fitted to the button.</summary>
     public static void SetButtonText(ButtonCaption caption, string text, float fontSize)

@@ -108,7 +108,7 @@ public sealed class HeroPrestigeListItem : BaseListItem
         var p = LevelUpRowKit.Build(root, HEIGHT, -HEIGHT / 2f);
         p.detailsButtonObject.GetComponent<UiItem>()!.enabled = false;
         p.detailsButtonObject.transform.Find("InfoBadge")?.gameObject.SetActive(false);
-        p.iconSprite.SetSprite(UiKit.atlas, UiKit.SpriteName("big_bang_black_hole", "hud_fossils"));
+        p.iconSprite.SetSprite(UiKit.atlas, UiKit.SpriteName("hero_prestige_icon", "hud_fossils"));
         p.levelLabel.gameObject.SetActive(false);
         // the Big Bang costs nothing: the button shows its caption alone, centred
         foreach (var cost in p.costLabel.labels) cost.gameObject.SetActive(false);

@@ -2,8 +2,7 @@ namespace Gravelon;
 
 /// <summary>
 /// Where the skills reach other parts of the game: the scene's automatic taps, the HUD's skill bar
-/// and the Big Bang details popup (not built yet: its entry logs the tap and opens nothing). Tests
-/// put listeners of their own in place of an entry.
+/// and the Big Bang details popup. Tests put listeners of their own in place of an entry.
 /// </summary>
 public static class SkillsSeams
 {
@@ -15,7 +14,7 @@ public static class SkillsSeams
     /// <summary>The HUD's skill bar; by default the one bar in the scene, if any.</summary>
     public static Func<HeroSkillManager?> skillBar = DefaultSkillBar;
 
-    /// <summary>The Big Bang row's tap: opens the Big Bang details popup once that popup exists.</summary>
+    /// <summary>The Big Bang row's tap: opens the Big Bang details popup on the popup stack.</summary>
     public static Action showBigBangDetails = DefaultShowBigBangDetails;
 
     static void DefaultEnableAutoClick(bool enable, int autoClicksPerSecond)
@@ -26,7 +25,7 @@ public static class SkillsSeams
     static HeroSkillManager? DefaultSkillBar() => Gravelon.Platform.Engine.FindObjectOfType<HeroSkillManager>();
 
     static void DefaultShowBigBangDetails() =>
-        Session.Log("HeroPrestigeListItem - the Big Bang details popup is not built yet, the tap opens nothing");
+        PopupManager.Instance.ShowPopupOnStack<PopupPrestigeDetails>(new PopupDataPrestigeDetails(UiTransitionType.None), true, 0.8f, 0f);
 
     public static void Reset()
     {

@@ -1,0 +1,18 @@
+using System.Runtime.CompilerServices;
+using Gravelon.Platform;
+
+namespace Gravelon;
+
+/// <summary>Registers the feature popups' templates, each under its view's class name, as soon as the game library loads.</summary>
+public static class PopupTemplates
+{
+#pragma warning disable CA2255 // the templates must exist before a row or button asks for its popup
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Install() => Register();
+
+    public static void Register()
+    {
+        Templates.Register(nameof(PopupPrestigeDetails), PopupPrestigeDetails.Template);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Numerics;
+using Gravelon;
+using Gravelon.Platform;
+using SkiaSharp;
+
+namespace Gravelon.Tests.Window;
+
+/// <summary>
+/// One Big Bang in the real window: from the heroes tab's Big Bang row through the details popup and
+/// its confirmation to the fade, the black hole and the dig site built again, and the save it leaves.
+/// </summary>
+[Collection(WindowCollection.NAME)]
+public sealed class BigBangWindowTests : IDisposable
+{
+    const double BANKED = 5, PENDING = 30;
+
+    // the script, in frames of 1/60 s: the game scene is up by about frame 310 (after the start-up's
+    // logos); the margins are generous, so the script holds on the real clock too
+    const int BEFORE_SHOT = 400, ROW_TAP = 410, POPUP_SHOT = 425, YES_TAP = 440, CONFIRM_TAP = 480;
+    const int FADE_SHOT = CONFIRM_TAP + 27;          // the fade takes 30 frames and stays black
+    const int BLACK_HOLE_SHOT = CONFIRM_TAP + 120;   // 1.5 s into the animation of about 6.6 s
+    const int FRAMES = CONFIRM_TAP + 30 + 400 + 150; // the animation, the reload and its fade from black
+
+    readonly WindowTestRunner mRunner = new();
+
+    public void Dispose() => mRunner.Dispose();
+
+    /// <summary>Loads the save of a data folder with the game's own code; the action reads or changes it (and may save it).</summary>
+    static void WithSave(string dataDir, Action<PlayerDataManager> use)
+    {
+        _ = new HeadlessHost();
+        Singletons.ResetAll();
+        Application.persistentDataPath = dataDir;
+        PlayerPrefs.Unload();
+        DefDataManager.s_DefDataForNextLoad = null;
+        _ = DefDataManager.Instance;
+        PlayerDataManager.EnsureExists(Engine.persistentRoot);
+        use(PlayerDataManager.Instance);
+        PlayerPrefs.Unload();
+        Singletons.ResetAll();
+    }
+
+    /// <summary>A new game with fossils pending and the Big Bang row shown; the privacy question answered and every tutorial seen.</summary>
+    void PrepareSave() => WithSave(mRunner.dataDir, pdm =>
+    {
+        pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
+        pdm.SetFlag(FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM);
+        foreach (var t in Enum.GetValues<TutorialType>())
+            if (t is not (TutorialType.NOT_SET or TutorialType.NUM_TYPES)) pdm.MarkTutorialAsViewed(t);
+        pdm.mActiveGameSave.fossils = BANKED;
+        pdm.mActiveGameSave.pendingPrestigeFossils = PENDING;
+        pdm.mActiveGameSave.timeGameClosed = Time.utcNow;
+        pdm.SaveData(true);
+        PlayerPrefs.Save();
+    });
+
+    /// <summary>
+    /// Where the three taps go: the same save played headless in this process (on a copy of the data
+    /// folder) up to the confirmation dialog, reading where the game puts the row's button, the
+    /// popup's Big Bang button and the dialog's yes.
+    /// </summary>
+    (Vector2 row, Vector2 yes, Vector2 confirm) Probe()
+    {
+        var copy = mRunner.PathOf("probe");
+        Directory.CreateDirectory(copy);
+        foreach (var f in Directory.GetFiles(mRunner.dataDir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+
+        var host = new HeadlessHost();
+        Singletons.ResetAll();
+        Application.persistentDataPath = copy;
+        PlayerPrefs.Unload();
+        FrameSetup.Install();
+        static Vector2 At(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
+        try
+        {
+            Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
+            Assert.True(host.StepUntil(() => Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists), "the game scene never came");
+            host.Steps(3);
+            var row = Engine.FindObjectOfType<HeroPrestigeListItem>();
+            Assert.True(row != null && !row.locked, "the save shows no unlocked Big Bang row");
+            var rowAt = At(row!.prestigeUpDownDisabledButton!);
+            Input.QueueTap(rowAt);
+            host.Step();
+            var popup = Assert.IsType<PopupPrestigeDetails>(PopupManager.Instance.currentPopup);
+            var yesAt = At(popup.yesButton!);
+            Input.QueueTap(yesAt);
+            host.Steps(30); // the dialog has grown to its place
+            var dialog = Assert.IsType<DialogYesNo>(ModalDialogManager.Instance.currentDialog);
+            return (rowAt, yesAt, At(dialog.buttonYes!));
+        }
+        finally
+        {
+            PlayerPrefs.Unload();
+            Singletons.ResetAll();
+        }
+    }
+
+    /// <summary>The share of a logical rectangle's pixels darker than a luminance of 40.</summary>
+    static double DarkShare(SKBitmap shot, Rect r)
+    {
+        int dark = 0, all = 0;
+        for (float y = r.yMin; y < r.yMax; y += 2f)
+        for (float x = r.xMin; x < r.xMax; x += 2f)
+        {
+            var c = WindowTestRunner.PixelAt(shot, x, y);
+            if (0.3 * c.Red + 0.59 * c.Green + 0.11 * c.Blue < 40) dark++;
+            all++;
+        }
+        return (double)dark / all;
+    }
+
+    /// <summary>The mean colour difference (0..255) of two shots over a logical rectangle.</summary>
+    static double Difference(SKBitmap a, SKBitmap b, Rect r)
+    {
+        double sum = 0; int n = 0;
+        for (float y = r.yMin; y < r.yMax; y += 2f)
+        for (float x = r.xMin; x < r.xMax; x += 2f)
+        {
+            var p = WindowTestRunner.PixelAt(a, x, y);
+            var q = WindowTestRunner.PixelAt(b, x, y);
+            sum += (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue)) / 3.0;
+            n++;
+        }
+        return sum / n;
+    }
+
+    static readonly Rect SCREEN = new(0, 0, 360, 640);
+    static readonly Rect MIDDLE = new(110, 250, 140, 140);
+    // the dig site above the bottom panel: the cave walls, the shaft and the surface
+    static readonly Rect DIG_SITE = new(0, 300, 360, 280);
+    // the edge of the left cave wall, left of the side buttons that a Big Bang may bring
+    static readonly Rect LEFT_WALL = new(0, 300, 12, 260);
+    static readonly SKColor CREAM = new(245, 236, 220);
+
+    [Fact]
+    public void A_Big_Bang_from_the_heroes_tab_fades_plays_the_black_hole_and_comes_back_to_the_dig_site_with_the_fossils_banked()
+    {
+        PrepareSave();
+        var (row, yes, confirm) = Probe();
+        var taps = mRunner.WriteTaps((ROW_TAP, row.X, row.Y), (YES_TAP, yes.X, yes.Y), (CONFIRM_TAP, confirm.X, confirm.Y));
+        var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", FRAMES.ToString(CultureInfo.InvariantCulture), "--taps", taps, "--screenshot", "bigbang.png" };
+        foreach (var k in new[] { BEFORE_SHOT, POPUP_SHOT, FADE_SHOT, BLACK_HOLE_SHOT })
+        {
+            args.Add("--screenshot-at");
+            args.Add(k.ToString(CultureInfo.InvariantCulture));
+        }
+        var result = mRunner.RunWindow(args.ToArray());
+        Assert.True(result.exitCode == 0, result.ToString());
+
+        using var before = mRunner.Screenshot($"bigbang-{BEFORE_SHOT}.png");
+        using var popup = mRunner.Screenshot($"bigbang-{POPUP_SHOT}.png");
+        using var fade = mRunner.Screenshot($"bigbang-{FADE_SHOT}.png");
+        using var hole = mRunner.Screenshot($"bigbang-{BLACK_HOLE_SHOT}.png");
+        using var after = mRunner.Screenshot("bigbang.png");
+
+        // the popup's cream panel over the darkened game
+        int cream = WindowTestRunner.CountNear(popup, new Rect(40, 200, 280, 200), CREAM, 30);
+        Assert.True(cream > 4000, $"no details popup on screen ({cream} cream pixels)");
+
+        double fadeDark = DarkShare(fade, SCREEN);
+        Assert.True(fadeDark > 0.9, $"the fade has not darkened the screen ({fadeDark:P0} dark)");
+
+        // the black hole in the middle: dark around it, and a picture of its own
+        Assert.True(DarkShare(hole, SCREEN) > 0.6, "the Big Bang plays on a dark sky");
+        double holeVsFade = Difference(hole, fade, MIDDLE);
+        double holeVsAfter = Difference(hole, after, MIDDLE);
+        Assert.True(holeVsFade > 12, $"the black hole looks like the plain fade (difference {holeVsFade:0.0})");
+        Assert.True(holeVsAfter > 12, $"the black hole looks like the reloaded scene (difference {holeVsAfter:0.0})");
+
+        // the scene built again: the dig site as it was before, not dark
+        Assert.True(DarkShare(after, DIG_SITE) < 0.5, "the reloaded scene is still dark");
+        double again = Difference(before, after, LEFT_WALL);
+        Assert.True(again < 20, $"the reloaded scene's cave walls differ from the dig site before (difference {again:0.0})");
+
+        WithSave(mRunner.dataDir, pdm =>
+        {
+            Assert.Equal(1, pdm.ReadStat(GameStatType.NUM_TIMES_PRESTIGED));
+            Assert.Equal(BANKED + PENDING, pdm.curFossils);
+            Assert.Equal(0, pdm.curPendingPrestigeFossils);
+        });
+    }
+}
