@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravelon.Platform;
 
 /// <summary>
@@ -10,7 +12,12 @@ public static class UniformRandom
 {
     static IUniformRandom s_Current = new SeededUniformRandom(Environment.TickCount);
 
-    static UniformRandom() => EngineHooks.AddInstaller(ResetFromClock);
+    // registered when the library loads, not on first use: the first engine reset of a process must
+    // reseed from its clock too, or the first run on a manual clock would not repeat
+#pragma warning disable CA2255 // the engine layer installs its modules as soon as the game library loads
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Install() => EngineHooks.AddInstaller(ResetFromClock);
 
     public static IUniformRandom current
     {
