@@ -30,7 +30,11 @@ public sealed class PlayTests : EngineTest
             int end = (w + 1) * PlaySession.WINDOW_MINUTES;
             Assert.True(run.layers[end] > run.layers[end - PlaySession.WINDOW_MINUTES], $"no layer broken in window {w}");
             Assert.True(income[w] > 0, $"no coins earned in window {w}");
+            // what the coins buy keeps growing: the diggers' damage rises in every window
+            Assert.True(run.dps[end] > run.dps[end - PlaySession.WINDOW_MINUTES], $"damage per second did not rise in window {w}");
         }
+        // the early game's income climbs (the layer curves turn it down later, see below)
+        Assert.True(income[1] > income[0], $"income fell from {income[0]} to {income[1]} in the second five minutes");
 
         // the same taps on the same clock give the same game, byte for byte
         var again = PlaySession.Play(MINUTES);
