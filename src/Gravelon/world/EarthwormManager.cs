@@ -50,6 +50,13 @@ public class EarthwormManager : Behaviour
     /// strip, and lets the area's allow call reach it. The game scene controller calls this once it
     /// has made the surface area.
     /// </summary>
+    /// <summary>
+    /// The spawn points on the surface area, in its own units: one in front of the prospector and one
+    /// each side of him, far enough in that a worm and its hole (with the spawn's random 15 units)
+    /// stay on the dig site's top face.
+    /// </summary>
+    public static readonly Vector2[] SPAWN_POINTS = { new(-95f, 4f), new(0f, -34f), new(95f, 4f) };
+
     public static EarthwormManager Create(DirtTopArea dirtTopArea)
     {
         EarthwormTemplates.Install();
@@ -60,11 +67,10 @@ public class EarthwormManager : Behaviour
         var at = parent.transform.position;
         parent.transform.position = new Vector3(at.X, at.Y, EARTHWORMS_WORLD_Z);
         var positions = new List<Transform>();
-        float[] xs = { -110f, 0f, 110f };
-        for (int i = 0; i < xs.Length; i++)
+        for (int i = 0; i < SPAWN_POINTS.Length; i++)
         {
             var point = new GameObject("EarthwormPosition" + i, obj.transform);
-            point.transform.localPosition = new Vector3(xs[i], -28f - 6f * (i % 2), 0f);
+            point.transform.localPosition = new Vector3(SPAWN_POINTS[i].X, SPAWN_POINTS[i].Y, 0f);
             positions.Add(point.transform);
         }
         var manager = obj.AddComponent(new EarthwormManager { earthwormsParent = parent.transform, earthwormPositions = positions });

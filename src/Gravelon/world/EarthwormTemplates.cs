@@ -44,7 +44,8 @@ public static class EarthwormTemplates
         if (SpriteCollectionManager.exists && SpriteCollectionManager.Instance.SpriteCollectionCurrentlyLoaded(SpriteCollectionType.Ui))
         {
             var fingerObj = new GameObject("FingerPointer", obj.transform);
-            fingerObj.transform.localPosition = new Vector3(18f, 0f, -0.1f);
+            // above the worm's head, its tip just over the worm; its bob takes it down onto the head
+            fingerObj.transform.localPosition = new Vector3(4f, 40f, -0.1f);
             finger = UiKit.Sprite(fingerObj, "finger_pointer");
             finger.sortingLayerName = "DirtBlocks";
             finger.sortingOrder = 1000;

@@ -13,16 +13,9 @@ namespace Gravelon.Tests.Window;
 [Collection(WindowCollection.NAME)]
 public sealed class EarthwormWindowTests : IDisposable
 {
-    /// <summary>
-    /// The three spawn points on screen: the surface strip sits at <see cref="GameScene.SURFACE_POSITION"/>
-    /// and the manager puts its points 110 units apart across it, the middle one 6 units lower.
-    /// </summary>
-    static readonly Vector2[] SPAWN_POINTS =
-    {
-        new(GameScene.SURFACE_POSITION.X - 110f, GameScene.SURFACE_POSITION.Y - 28f),
-        new(GameScene.SURFACE_POSITION.X, GameScene.SURFACE_POSITION.Y - 34f),
-        new(GameScene.SURFACE_POSITION.X + 110f, GameScene.SURFACE_POSITION.Y - 28f),
-    };
+    /// <summary>The three spawn points on screen: the manager's points on the surface strip, which sits at <see cref="GameScene.SURFACE_POSITION"/>.</summary>
+    static readonly Vector2[] SPAWN_POINTS = EarthwormManager.SPAWN_POINTS
+        .Select(p => new Vector2(GameScene.SURFACE_POSITION.X + p.X, GameScene.SURFACE_POSITION.Y + p.Y)).ToArray();
 
     /// <summary>
     /// The pink of the Earth worm's skin (f28aa0 and its shades): more blue than green, unlike the
