@@ -133,6 +133,11 @@ public class IsoTileHandler : Behaviour, IDigSite
         var p = transform.localPosition;
         float offset = Helpers.isIphoneX ? ISO_TILES_Y_OFFSET_FROM_TOP_OF_SCREEN + Constants.IPHONE_X_UI_OFFSET_Y : ISO_TILES_Y_OFFSET_FROM_TOP_OF_SCREEN;
         transform.localPosition = new Vector3(p.X, S - offset, p.Z);
+        // the background hangs from the bottom of the screen, wherever the view itself now sits, so
+        // that its tiles cover the shaft for the whole tile height the parallax lifts them before the
+        // bottom tile is recycled (hung from the view, the shaft showed black after ~25 layers)
+        var bgPos = dirtBgParent.position;
+        dirtBgParent.position = new Vector3(bgPos.X, 0f, bgPos.Z);
 
         float H = listsBgHeight();
 
