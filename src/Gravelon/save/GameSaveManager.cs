@@ -9,7 +9,8 @@ namespace Gravelon;
 /// text) and a normal and a backup file in the data folder (the save bytes themselves). Loading tries
 /// them in that order; saving writes the backup copy of each pair before the normal one, so an
 /// interrupted save always leaves a whole copy. Each file is written to a temporary file first and
-/// renamed over the old one, so a killed process never leaves a torn file behind.
+/// renamed over the old one, so a killed process never leaves a torn file behind (which copies are
+/// also forced to disk against a power cut: see <see cref="InternalSave"/>).
 /// The save bytes are two MS-NRBF messages back to back: the account record, then the game record.
 /// </summary>
 public class GameSaveManager
@@ -275,22 +276,49 @@ public class GameSaveManager
             ShowOutOfSpaceErrorPopup();
             return;
         }
-        if (InternalWriteFile(mBackupFileNameAndPath)) InternalWriteFile(mNormalFileNameAndPath);
+        if (InternalWriteFile(mBackupFileNameAndPath, forceToDisk: true)) InternalWriteFile(mNormalFileNameAndPath, forceToDisk: false);
     }
 
+    // Which copies are forced to disk, and why not all four.
+    //
+    // A killed process loses nothing it handed to the system: written bytes sit in the system's
+    // cache and reach the disk later, and a rename is atomic. Writing a temporary file and renaming
+    // it over the old one is therefore all a kill needs: every name points at a whole copy, old or
+    // new, and the order (preference keys, backup file, normal file) leaves the newest save behind
+    // as soon as its first copy is renamed.
+    //
+    // A power cut keeps only what reached the disk, and the file system may put a rename there
+    // before the data it points to, so a copy renamed unforced can come back torn. A copy the game
+    // must find after a power cut gets its data forced to disk before its rename. The loader tries
+    // the preference store, then the normal file, then the backup file, and passes over a copy that
+    // does not read whole (the store's checksum, the records' framing), so one whole forced copy of
+    // the newest save is enough:
+    //  - the store is forced at both its flushes: the loader reads it first, it alone holds the
+    //    autosaves that write the keys only (no file may stand in for it), and it keeps the
+    //    settings too;
+    //  - the backup file is forced before the normal file is touched, so a power cut that tears the
+    //    normal file finds the backup beside it whole and as new;
+    //  - the normal file is written and renamed, not forced: a kill leaves it whole, and a power cut
+    //    that tears it leaves the forced backup of the same save. Forcing it too would be a fourth
+    //    flush (about a millisecond, a fifth of the whole save) that guards nothing the other copies
+    //    do not.
+    // Journalled file systems put renames on disk in the order they were made, so once the backup
+    // file's flush returns, the store's last rename is on disk as well.
+
     /// <summary>
-    /// Writes the save bytes to a temporary file beside <paramref name="fileName"/>, flushes it to disk
-    /// and renames it over the old file. A file that cannot be created is false and nothing else; a
-    /// failure while writing the records also switches saving off (low storage). The old file stays whole either way.
+    /// Writes the save bytes to a temporary file beside <paramref name="fileName"/>, with
+    /// <paramref name="forceToDisk"/> flushes it to disk, and renames it over the old file. A file that
+    /// cannot be created is false and nothing else; a failure while writing the records also switches
+    /// saving off (low storage). The old file stays whole either way.
     /// </summary>
-    bool InternalWriteFile(string fileName)
+    bool InternalWriteFile(string fileName, bool forceToDisk)
     {
         if (accountData == null || gameSave == null) return false;
         string temp = fileName + TEMP_FILE_SUFFIX;
         FileStream file;
         try
         {
-            file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+            file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -304,7 +332,7 @@ public class GameSaveManager
                 NrbfWriter.shared.Write(target, accountData);
                 NrbfWriter.shared.Write(target, gameSave);
                 target.Flush();
-                file.Flush(flushToDisk: true);
+                if (forceToDisk) file.Flush(flushToDisk: true);
             }
         }
         catch (Exception)
