@@ -22,13 +22,13 @@ public static class WindowRun
 
     sealed record Sample(int frames, double cpuSeconds, double wallSeconds, long peakKb, long lastRssKb, long lastHwmKb, double procCpuSeconds);
 
-    public static int Main()
+    public static int Run()
     {
         string root = FindRoot();
         string exe = Path.Combine(root, EXE);
         if (!File.Exists(exe)) { Console.Error.WriteLine($"{exe} is missing: dotnet build Gravelon.sln -c Release"); return 1; }
-        var a = Run(exe, SHORT_FRAMES);
-        var b = Run(exe, LONG_FRAMES);
+        var a = RunOnce(exe, SHORT_FRAMES);
+        var b = RunOnce(exe, LONG_FRAMES);
         double cpuPerFrameMs = (b.cpuSeconds - a.cpuSeconds) / (b.frames - a.frames) * 1000.0;
         double procPerFrameMs = (b.procCpuSeconds - a.procCpuSeconds) / (b.frames - a.frames) * 1000.0;
         foreach (var s in new[] { a, b })
@@ -39,7 +39,7 @@ public static class WindowRun
         return 0;
     }
 
-    static Sample Run(string exe, int frames)
+    static Sample RunOnce(string exe, int frames)
     {
         string folder = Path.Combine(Path.GetTempPath(), "gravelon-bench-window-" + Guid.NewGuid().ToString("N"));
         MidGameScene.PrepareSave(folder, forWindow: true);
