@@ -46,7 +46,7 @@ public class GameSceneBench
         try { Directory.Delete(mFolder, true); } catch (IOException) { }
     }
 
-    /// <summary>Skills that ran out are tapped again; then 100 fresh coins of 1 are launched.</summary>
+    /// <summary>Skills that ran out are tapped again; the last batch lands; then 100 fresh coins of 1 are launched.</summary>
     [IterationSetup]
     public void Refill()
     {

@@ -16,7 +16,7 @@ public static class MidGameScene
     public const int PICKUPS = 100;
     /// <summary>Frames from a spawn of pickups until all of them have bounced, settled and taken off (none has arrived).</summary>
     public const int FRAMES_TO_FLIGHT = 100;
-    const int LAYER = 1100;
+    const int LAYER = 1200;
 
     /// <summary>A fresh engine on <paramref name="host"/> over <paramref name="folder"/>, with the frame's scenes installed.</summary>
     public static void FreshEngine(HeadlessHost host, string folder)
@@ -130,12 +130,21 @@ public static class MidGameScene
         }
     }
 
-    /// <summary>Returns the pickups out to the pool unpaid (paying would only move the wallet), spawns 100 coins of 1 and steps until all are in flight.</summary>
+    /// <summary>
+    /// Lets the pickups still out land and pay (a pickup taken back to the pool in flight would go
+    /// on flying, unseen), then spawns 100 coins of 1 and steps until all are in flight.
+    /// </summary>
     public static void LaunchPickups(HeadlessHost host, ClickGame game, List<ItemDrop> scratch)
     {
-        scratch.Clear();
-        game.objectPool.GetSpawned(GameScene.ITEM_DROP_TEMPLATE, scratch);
-        foreach (var drop in scratch) game.objectPool.Despawn(drop.gameObject);
+        bool AllLanded()
+        {
+            scratch.Clear();
+            game.objectPool.GetSpawned(GameScene.ITEM_DROP_TEMPLATE, scratch);
+            foreach (var drop in scratch)
+                if (drop.gameObject.activeInHierarchy) return false;
+            return true;
+        }
+        if (!host.StepUntil(AllLanded, 600)) throw new InvalidOperationException("pickups still out after 10 s");
         game.CreateItemDrops(ItemDropType.COIN, PICKUPS, PICKUPS);
         host.Steps(FRAMES_TO_FLIGHT);
     }
