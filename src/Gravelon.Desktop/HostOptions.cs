@@ -8,7 +8,9 @@ public sealed class HostOptions
     public const string USAGE =
         "Usage: Gravelon.Desktop [--frames N] [--screenshot FILE] [--screenshot-at K]... [--taps FILE]\n" +
         "                        [--data-dir DIR] [--headless] [--log FILE] [--scene NAME]\n" +
-        "  --frames N         run N frames, then close as if the window were closed\n" +
+        "  --frames N         run N frames, then close as if the window were closed; each frame is\n" +
+        "                     1/60 s of game time (the UTC clock, from launch, moves with it), drawn\n" +
+        "                     as fast as the machine goes, so frame K is always K/60 s into the run\n" +
         "  --screenshot FILE  save a PNG of the window after the last frame (and after each --screenshot-at frame)\n" +
         "  --screenshot-at K  also save one after frame K (FILE with -K before its extension); may be repeated\n" +
         "  --taps FILE        scripted taps, one a line: FRAME X Y (logical units, origin bottom left)\n" +

@@ -6,13 +6,19 @@ namespace Gravelon.Desktop;
 
 /// <summary>
 /// The game in a resizable window (540 x 960 to begin with), the logical screen letterboxed into
-/// it, paced to the game's frame rate. The mouse is one touch, Escape the back key, the wheel
-/// scrolls. Losing focus or being minimised pauses the game; closing the window quits it.
+/// it. The mouse is one touch, Escape the back key, the wheel scrolls. Losing focus or being
+/// minimised pauses the game; closing the window quits it. A played run is paced to the game's
+/// frame rate on the real clock; a scripted run (--frames) steps a fixed 1/60 s of game time per
+/// frame on a manual clock, as fast as the machine draws, so frame K is always K/60 s into the
+/// run whatever the machine's load.
 /// </summary>
 public sealed class WindowHost
 {
     public const int DEFAULT_WIDTH = 540;
     public const int DEFAULT_HEIGHT = 960;
+
+    /// <summary>The game time of one frame of a scripted run.</summary>
+    public const double SCRIPTED_FRAME_SECONDS = 1.0 / 60.0;
 
     readonly HostOptions mOptions;
     bool mHadFocus;
@@ -35,17 +41,20 @@ public sealed class WindowHost
         var renderer = new RaylibRenderer();
         try
         {
-            Engine.Reset(new SystemTimeSource());
+            // a scripted run: the UTC clock starts at the real time of launch and moves with the frames
+            ManualTimeSource? scriptedClock = mOptions.frames != null ? new ManualTimeSource(DateTime.UtcNow) : null;
+            Engine.Reset(scriptedClock ?? (ITimeSource)new SystemTimeSource());
             startGame();
             int frame = 0;
             while (true)
             {
                 if (Raylib.WindowShouldClose() || Application.quitRequested) break;
                 if (mOptions.frames is int max && frame >= max) break;
-                Raylib.SetTargetFPS(Math.Max(1, Application.targetFrameRate));
+                Raylib.SetTargetFPS(scriptedClock != null ? 0 : Math.Max(1, Application.targetFrameRate));
                 frame++;
                 var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ReadInput(box, frame);
+                scriptedClock?.Advance(SCRIPTED_FRAME_SECONDS);
                 Engine.RunFrame();
 
                 Raylib.BeginDrawing();

@@ -39,9 +39,10 @@ public static class HudGallery
     }
 
     /// <summary>
-    /// Once the game scene's HUD has started: the banner, the strip and the side buttons; when the
-    /// banner has faded in, the largest tap damage and damage per second, and the game stands still
-    /// (time scale 0) so those numbers dig nothing.
+    /// Once the game scene's HUD has started and the scene change's fades are over: the banner, the
+    /// strip and the side buttons; when the banner has faded in, the largest tap damage and damage
+    /// per second, and the game stands still (time scale 0) so those numbers dig nothing. The fades
+    /// run on game time, so stopping it earlier would leave the screen half dark.
     /// </summary>
     sealed class Director : Behaviour
     {
@@ -51,6 +52,7 @@ public static class HudGallery
         public override void Tick()
         {
             if (!ClickGame.exists || ClickGame.Instance.gameHud is not GameHud hud) return;
+            if (sceneStillFading) return;
             mFrames++;
             if (mFrames == 3)
             {
@@ -72,5 +74,9 @@ public static class HudGallery
                 hud.RefreshUi();
             }
         }
+
+        /// <summary>The black sheet that fades out after every scene load (this one was loaded directly, so no change is "in transition").</summary>
+        static bool sceneStillFading =>
+            SceneManagerVrn.exists && SceneManagerVrn.Instance.darknessOverlay is { } overlay && overlay.gameObject.activeSelf;
     }
 }

@@ -98,7 +98,8 @@ public sealed class StartupWindowTests : IDisposable
         int firstPublisher = Array.FindIndex(matches, m => m.publisher > 0.8);
         Assert.True(lastCompany >= 0, "the first logo never showed: " + seen);
         Assert.True(firstPublisher > lastCompany, "the second logo did not follow the first: " + seen);
+        // a logo on screen matches above 0.9; the game scene's own art matches up to about 0.2 by chance
         var end = Match("shot.png");
-        Assert.True(end.company < 0.2 && end.publisher < 0.2, "a logo is still there in the game scene: " + seen);
+        Assert.True(end.company < 0.5 && end.publisher < 0.5, "a logo is still there in the game scene: " + seen);
     }
 }

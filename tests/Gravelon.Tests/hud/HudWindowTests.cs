@@ -13,7 +13,8 @@ public sealed class HudWindowTests : IDisposable
 {
     readonly WindowTestRunner mRunner = new();
 
-    const int FIRST_SHOT = 50, STEP = 20;
+    /// <summary>The scene's fade after its load ends at frame 60 and the gallery stands still 40 frames later.</summary>
+    const int FIRST_SHOT = 110, STEP = 20;
 
     static int Bright(SKBitmap shot, Rect r)
     {

@@ -27,7 +27,8 @@ public sealed class GameSceneWindowTests : IDisposable
     {
         // the game scene starts at frame 307; a tap every other frame after it breaks the first layers
         var taps = Enumerable.Range(0, 90).Select(i => (320 + 2 * i, 180f, 400f)).ToArray();
-        int[] shots = { 318, 440, 460, 480, 500, 520 };
+        // a coin crosses the band in a few frames of its flight (out-cubic, 0.8 s), so look every 4th frame
+        int[] shots = new[] { 318 }.Concat(Enumerable.Range(0, 28).Select(i => 420 + 4 * i)).ToArray();
         var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", "530", "--taps", mRunner.WriteTaps(taps), "--screenshot", "shot.png" };
         foreach (var k in shots) { args.Add("--screenshot-at"); args.Add(k.ToString(CultureInfo.InvariantCulture)); }
         var result = mRunner.RunWindow(args.ToArray());
