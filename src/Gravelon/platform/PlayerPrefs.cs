@@ -125,7 +125,16 @@ public static class PlayerPrefs
     }
 
     /// <summary>Writes the store to disk atomically. Throws IOException when the disk refuses.</summary>
-    public static void Save()
+    public static void Save() => Save(forceToDisk: true);
+
+    /// <summary>
+    /// Writes the store through a temporary file and a rename. With <paramref name="forceToDisk"/>
+    /// the temporary file is flushed to disk before the rename, so even a power cut finds the old
+    /// store or the new one whole; without, a killed process still leaves one of them whole (the
+    /// system keeps what was written), but a power cut may find the new one torn, which the
+    /// checksum then refuses. Throws IOException when the disk refuses.
+    /// </summary>
+    public static void Save(bool forceToDisk)
     {
         lock (s_Lock)
         {
@@ -162,7 +171,7 @@ public static class PlayerPrefs
                 var target = s_WrapWriteStream?.Invoke(file) ?? file;
                 target.Write(ms.GetBuffer(), 0, (int)ms.Length);
                 target.Flush();
-                file.Flush(flushToDisk: true);
+                if (forceToDisk) file.Flush(flushToDisk: true);
             }
             if (ms.Capacity > KEEP_BUFFER_BYTES) s_Buffer = new MemoryStream();
             File.Move(tmp, path, overwrite: true);

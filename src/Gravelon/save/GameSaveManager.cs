@@ -228,8 +228,13 @@ public class GameSaveManager
     public void Save(bool saveInAllLocations)
     {
         InternalSaveToPreferences(false);
+        // only a save that went on to write both files leaves them holding the newest save
+        mFilesHoldLastSave = false;
         if (saveInAllLocations) InternalSave(mNormalFileNameAndPath, false);
     }
+
+    /// <summary>Both files hold the save the last finished <see cref="Save"/> wrote (see <see cref="InternalSave"/>).</summary>
+    bool mFilesHoldLastSave;
 
     /// <summary>Stores a text under a key and flushes the store.</summary>
     public bool InternalWriteFileToPreferences(string preferenceKeyName, string saveDataBase64)
@@ -249,17 +254,17 @@ public class GameSaveManager
         }
         string text = GetBase64EncodedSaveData(false);
         if (text.Length == 0) return;
-        if (!isBackupFile && !WritePreference(PREFERENCES_BACKUP_KEY_NAME, text)) return;
-        WritePreference(PREFERENCES_NORMAL_KEY_NAME, text);
+        if (!isBackupFile && !WritePreference(PREFERENCES_BACKUP_KEY_NAME, text, forceToDisk: !mFilesHoldLastSave)) return;
+        WritePreference(PREFERENCES_NORMAL_KEY_NAME, text, forceToDisk: true);
     }
 
     /// <summary>A flush that the disk refuses counts as a write that failed for lack of storage.</summary>
-    bool WritePreference(string preferenceKeyName, string text)
+    bool WritePreference(string preferenceKeyName, string text, bool forceToDisk)
     {
         PlayerPrefs.SetString(preferenceKeyName, text);
         try
         {
-            PlayerPrefs.Save();
+            PlayerPrefs.Save(forceToDisk);
             return true;
         }
         catch (IOException)
@@ -276,7 +281,8 @@ public class GameSaveManager
             ShowOutOfSpaceErrorPopup();
             return;
         }
-        if (InternalWriteFile(mBackupFileNameAndPath, forceToDisk: true)) InternalWriteFile(mNormalFileNameAndPath, forceToDisk: false);
+        if (InternalWriteFile(mBackupFileNameAndPath, forceToDisk: true) && InternalWriteFile(mNormalFileNameAndPath, forceToDisk: false))
+            mFilesHoldLastSave = true;
     }
 
     // Which copies are forced to disk, and why not all four.
@@ -293,15 +299,20 @@ public class GameSaveManager
     // the preference store, then the normal file, then the backup file, and passes over a copy that
     // does not read whole (the store's checksum, the records' framing), so one whole forced copy of
     // the newest save is enough:
-    //  - the store is forced at both its flushes: the loader reads it first, it alone holds the
-    //    autosaves that write the keys only (no file may stand in for it), and it keeps the
-    //    settings too;
+    //  - the store's last flush is forced: the loader reads the store first, it alone holds the
+    //    autosaves that write the keys only, and it keeps the settings too. Its first flush (the
+    //    backup key) is replaced by the last one a moment later; a power cut between the two may
+    //    find it torn, and the loader then reads the files. So it is forced only when the files do
+    //    not hold the last finished save (after an autosave of the keys alone, or a failed file
+    //    write); after a save to all four places it is written and renamed, not forced;
     //  - the backup file is forced before the normal file is touched, so a power cut that tears the
     //    normal file finds the backup beside it whole and as new;
     //  - the normal file is written and renamed, not forced: a kill leaves it whole, and a power cut
     //    that tears it leaves the forced backup of the same save. Forcing it too would be a fourth
     //    flush (about a millisecond, a fifth of the whole save) that guards nothing the other copies
     //    do not.
+    // So a save to all four places after another one forces two copies (the store's last flush and
+    // the backup file), and every other save three, where forcing all four would cost twice as much.
     // Journalled file systems put renames on disk in the order they were made, so once the backup
     // file's flush returns, the store's last rename is on disk as well.
 
