@@ -44,7 +44,7 @@ public class SaveBench
     }
 
     /// <summary>Lists as long as the design data's, values as a game some hours in has them.</summary>
-    static GameSave MidGame()
+    public static GameSave MidGame()
     {
         var rnd = new Random(7);
         var now = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Gravelon;
 
@@ -7,7 +6,7 @@ namespace Gravelon;
 /// The display text of the game's big numbers (money, damage, hit points, fossils): below 100,000
 /// a plain whole number; above that the value in thousands steps with a one-letter suffix
 /// ("1.235M"); above 9.99999999e35, or always when the player chose it, a compact scientific form
-/// ("1.235e15"). Main thread only: one shared buffer builds every text.
+/// ("1.235e15").
 /// </summary>
 public static class DoubleExtensions
 {
@@ -28,8 +27,6 @@ public static class DoubleExtensions
 
     /// <summary>The player's choice, copied from the game save.</summary>
     internal static bool s_UseScientificNotation;
-
-    static readonly StringBuilder s_StringBuilder = new(11);
 
     static readonly NumberFormatInfo s_NumberFormatInfo = CreateNumberFormat();
 
@@ -64,8 +61,22 @@ public static class DoubleExtensions
     public static void SetUseScientificNotation(bool useScientificNotation) =>
         s_UseScientificNotation = useScientificNotation;
 
-    public static string SpecialFormat(this double value) =>
-        value > SCIENTIFIC_ABOVE || s_UseScientificNotation ? ScientificNotation(value) : SuffixNotation(value);
+    public static string SpecialFormat(this double value)
+    {
+        Span<char> text = stackalloc char[MAX_CHARS];
+        return new string(text[..FormatSpecial(value, text)]);
+    }
+
+    /// <summary>
+    /// Writes the text of <see cref="SpecialFormat"/> into <paramref name="destination"/> (at least
+    /// <see cref="MAX_CHARS"/> long) and gives its length: labels that change every frame take it
+    /// without a new string each time.
+    /// </summary>
+    public static int FormatSpecial(this double value, Span<char> destination) =>
+        value > SCIENTIFIC_ABOVE || s_UseScientificNotation ? FormatScientific(value, destination) : FormatSuffix(value, destination);
+
+    /// <summary>The longest text the forms here write.</summary>
+    public const int MAX_CHARS = 48;
 
     /// <summary>
     /// Below 100,000 the whole number (halves to even); else the value divided by a thousand
@@ -73,7 +84,13 @@ public static class DoubleExtensions
     /// </summary>
     public static string SuffixNotation(this double value)
     {
-        if (value < PLAIN_LIMIT) return PlainWholeNumber(value);
+        Span<char> text = stackalloc char[MAX_CHARS];
+        return new string(text[..FormatSuffix(value, text)]);
+    }
+
+    static int FormatSuffix(double value, Span<char> destination)
+    {
+        if (value < PLAIN_LIMIT) return FormatPlainWholeNumber(value, destination);
 
         int i = 0;
         while (value >= 1000d)
@@ -83,9 +100,8 @@ public static class DoubleExtensions
             if (++i >= s_Suffixes.Count)
                 throw new ArgumentOutOfRangeException(nameof(value), "too large for the suffix form; use SpecialFormat");
         }
-        s_StringBuilder.Clear();
-        s_StringBuilder.Append(s_NumberFormatInfo, $"{value:N}").Append(s_Suffixes[i]);
-        return s_StringBuilder.ToString();
+        value.TryFormat(destination, out int n, "N", s_NumberFormatInfo);
+        return n + Append(s_Suffixes[i], destination[n..]);
     }
 
     /// <summary>
@@ -94,7 +110,13 @@ public static class DoubleExtensions
     /// </summary>
     public static string ScientificNotation(this double value)
     {
-        if (value < PLAIN_LIMIT) return PlainWholeNumber(value);
+        Span<char> text = stackalloc char[MAX_CHARS];
+        return new string(text[..FormatScientific(value, text)]);
+    }
+
+    static int FormatScientific(double value, Span<char> destination)
+    {
+        if (value < PLAIN_LIMIT) return FormatPlainWholeNumber(value, destination);
 
         value = Math.Min(value, MAX_ALLOWED_DOUBLE_VALUE);
         int i = 0;
@@ -103,16 +125,23 @@ public static class DoubleExtensions
             value /= 10d;
             i++;
         }
-        s_StringBuilder.Clear();
-        s_StringBuilder.Append(s_NumberFormatInfo, $"{value:N}").Append('e').Append(s_Exponents[i]);
-        return s_StringBuilder.ToString();
+        value.TryFormat(destination, out int n, "N", s_NumberFormatInfo);
+        destination[n++] = 'e';
+        return n + Append(s_Exponents[i], destination[n..]);
+    }
+
+    static int Append(string text, Span<char> destination)
+    {
+        text.AsSpan().CopyTo(destination);
+        return text.Length;
     }
 
     /// <summary>The general number text of the rounded value: no separators, no decimals, a leading minus.</summary>
-    static string PlainWholeNumber(double value)
+    static int FormatPlainWholeNumber(double value, Span<char> destination)
     {
         // Adding zero turns a negative zero (from -0.4, say) into zero, so it never reads "-0".
         double rounded = Math.Round(value) + 0d;
-        return rounded.ToString(CultureInfo.InvariantCulture);
+        rounded.TryFormat(destination, out int n, default, CultureInfo.InvariantCulture);
+        return n;
     }
 }

@@ -43,6 +43,19 @@ public static partial class Helpers
     /// </summary>
     public static string FormatTimeMinutesAndSeconds(float seconds, bool showDecimal)
     {
+        Span<char> text = stackalloc char[TIME_TEXT_MAX_CHARS];
+        return new string(text[..FormatTimeMinutesAndSeconds(seconds, showDecimal, text)]);
+    }
+
+    /// <summary>The longest text of <see cref="FormatTimeMinutesAndSeconds(float, bool)"/>.</summary>
+    public const int TIME_TEXT_MAX_CHARS = 64;
+
+    /// <summary>
+    /// The same text written into <paramref name="destination"/> (at least <see cref="TIME_TEXT_MAX_CHARS"/>
+    /// long); gives its length. The skill timers take it every second without a new string.
+    /// </summary>
+    public static int FormatTimeMinutesAndSeconds(float seconds, bool showDecimal, Span<char> destination)
+    {
         float minutes = MathF.Floor(seconds / 60f);
         float secondsPart = seconds - 60f * minutes;
         // The float division can land on the neighbouring whole minute; keep the part within [0, 60).
@@ -57,15 +70,15 @@ public static partial class Helpers
             secondsPart -= 60f;
         }
 
-        s_stringBuilder.Clear();
-        s_stringBuilder.Append(CultureInfo.InvariantCulture, $"{minutes:00}:");
+        destination.TryWrite(CultureInfo.InvariantCulture, $"{minutes:00}:", out int n);
+        int m;
         if (!showDecimal)
-            s_stringBuilder.Append(CultureInfo.InvariantCulture, $"{(int)MathF.Floor(secondsPart):00}");
+            destination[n..].TryWrite(CultureInfo.InvariantCulture, $"{(int)MathF.Floor(secondsPart):00}", out m);
         else if (secondsPart >= 59.9995f)
-            s_stringBuilder.Append("59.999");
+            destination[n..].TryWrite(CultureInfo.InvariantCulture, $"59.999", out m);
         else
-            s_stringBuilder.Append(CultureInfo.InvariantCulture, $"{secondsPart:00.000}");
-        return s_stringBuilder.ToString();
+            destination[n..].TryWrite(CultureInfo.InvariantCulture, $"{secondsPart:00.000}", out m);
+        return n + m;
     }
 
     /// <summary>"DepthMeters" with the metres below 1000 m, else "DepthKilometers" with the kilometres to two decimals.</summary>

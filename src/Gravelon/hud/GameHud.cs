@@ -326,7 +326,12 @@ public sealed class GameHud : Behaviour, IGameHud
 
     static void SetText(Label label, string text) => TextShadow.Set(label, text);
 
-    void UpdateMoneyLabel() => SetText(moneyLabel, HudSeams.curMoney.SpecialFormat());
+    void UpdateMoneyLabel()
+    {
+        // money moves with every coin that lands: the text goes into the label's own buffer
+        Span<char> text = stackalloc char[DoubleExtensions.MAX_CHARS];
+        TextShadow.Set(moneyLabel, text[..HudSeams.curMoney.FormatSpecial(text)]);
+    }
     void UpdateDiamondsLabel() => SetText(diamondLabel, HudSeams.curDiamonds.ToString(CultureInfo.InvariantCulture));
     void UpdateCoreSamplesLabel() => SetText(coreSamplesLabel, HudSeams.curCoreSamples.ToString(CultureInfo.InvariantCulture));
 

@@ -25,6 +25,10 @@ public static class PlayerPrefs
     static readonly object s_Lock = new();
     static string? s_LoadedFrom;
     static bool s_Dirty;
+    static MemoryStream s_Buffer = new();
+
+    /// <summary>A store written once larger than this gives its buffer back afterwards.</summary>
+    const int KEEP_BUFFER_BYTES = 4 << 20;
 
     /// <summary>Tests wrap the write stream to break a save half way.</summary>
     internal static Func<Stream, Stream>? s_WrapWriteStream;
@@ -121,42 +125,55 @@ public static class PlayerPrefs
     }
 
     /// <summary>Writes the store to disk atomically. Throws IOException when the disk refuses.</summary>
-    public static void Save()
+    public static void Save() => Save(forceToDisk: true);
+
+    /// <summary>
+    /// Writes the store through a temporary file and a rename. With <paramref name="forceToDisk"/>
+    /// the temporary file is flushed to disk before the rename, so even a power cut finds the old
+    /// store or the new one whole; without, a killed process still leaves one of them whole (the
+    /// system keeps what was written), but a power cut may find the new one torn, which the
+    /// checksum then refuses. Throws IOException when the disk refuses.
+    /// </summary>
+    public static void Save(bool forceToDisk)
     {
         lock (s_Lock)
         {
             EnsureLoaded();
             var path = filePath;
             var tmp = path + ".tmp";
-            using (var ms = new MemoryStream())
+            // one buffer for the life of the process: the save text is stored twice per save, and a
+            // fresh stream for it would grow through a dozen arrays each time
+            var ms = s_Buffer;
+            ms.SetLength(0);
+            using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
             {
-                using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
+                w.Write(MAGIC);
+                w.Write(VERSION);
+                w.Write(s_Values.Count);
+                foreach (var (key, v) in s_Values)
                 {
-                    w.Write(MAGIC);
-                    w.Write(VERSION);
-                    w.Write(s_Values.Count);
-                    foreach (var (key, v) in s_Values)
+                    w.Write(key);
+                    w.Write((byte)v.kind);
+                    switch (v.kind)
                     {
-                        w.Write(key);
-                        w.Write((byte)v.kind);
-                        switch (v.kind)
-                        {
-                            case Kind.String: w.Write(v.text!); break;
-                            case Kind.Int: w.Write(v.integer); break;
-                            default: w.Write(v.real); break;
-                        }
+                        case Kind.String: w.Write(v.text!); break;
+                        case Kind.Int: w.Write(v.integer); break;
+                        default: w.Write(v.real); break;
                     }
                 }
-                ms.Write(SHA256.HashData(ms.GetBuffer().AsSpan(0, (int)ms.Length)));
-
-                using (var file = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    var target = s_WrapWriteStream?.Invoke(file) ?? file;
-                    target.Write(ms.GetBuffer(), 0, (int)ms.Length);
-                    target.Flush();
-                    file.Flush(flushToDisk: true);
-                }
             }
+            Span<byte> hash = stackalloc byte[HASH_SIZE];
+            SHA256.HashData(ms.GetBuffer().AsSpan(0, (int)ms.Length), hash);
+            ms.Write(hash);
+
+            using (var file = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                var target = s_WrapWriteStream?.Invoke(file) ?? file;
+                target.Write(ms.GetBuffer(), 0, (int)ms.Length);
+                target.Flush();
+                if (forceToDisk) file.Flush(flushToDisk: true);
+            }
+            if (ms.Capacity > KEEP_BUFFER_BYTES) s_Buffer = new MemoryStream();
             File.Move(tmp, path, overwrite: true);
             s_Dirty = false;
         }

@@ -9,9 +9,9 @@ namespace Gravelon;
 /// text) and a normal and a backup file in the data folder (the save bytes themselves). Loading tries
 /// them in that order; saving writes the backup copy of each pair before the normal one, so an
 /// interrupted save always leaves a whole copy. Each file is written to a temporary file first and
-/// renamed over the old one, so a killed process never leaves a torn file behind. A copy that is
-/// there but does not read is kept aside ("NAME.unreadable" beside the files) before anything can
-/// write over it.
+/// renamed over the old one, so a killed process never leaves a torn file behind (which copies are
+/// also forced to disk against a power cut: see <see cref="InternalSave"/>). A copy that is there but
+/// does not read is kept aside ("NAME.unreadable" beside the files) before anything can write over it.
 /// The save bytes are two MS-NRBF messages back to back: the account record, then the game record.
 /// </summary>
 public class GameSaveManager
@@ -255,8 +255,13 @@ public class GameSaveManager
     public void Save(bool saveInAllLocations)
     {
         InternalSaveToPreferences(false);
+        // only a save that went on to write both files leaves them holding the newest save
+        mFilesHoldLastSave = false;
         if (saveInAllLocations) InternalSave(mNormalFileNameAndPath, false);
     }
+
+    /// <summary>Both files hold the save the last finished <see cref="Save"/> wrote (see <see cref="InternalSave"/>).</summary>
+    bool mFilesHoldLastSave;
 
     /// <summary>Stores a text under a key and flushes the store.</summary>
     public bool InternalWriteFileToPreferences(string preferenceKeyName, string saveDataBase64)
@@ -276,17 +281,17 @@ public class GameSaveManager
         }
         string text = GetBase64EncodedSaveData(false);
         if (text.Length == 0) return;
-        if (!isBackupFile && !WritePreference(PREFERENCES_BACKUP_KEY_NAME, text)) return;
-        WritePreference(PREFERENCES_NORMAL_KEY_NAME, text);
+        if (!isBackupFile && !WritePreference(PREFERENCES_BACKUP_KEY_NAME, text, forceToDisk: !mFilesHoldLastSave)) return;
+        WritePreference(PREFERENCES_NORMAL_KEY_NAME, text, forceToDisk: true);
     }
 
     /// <summary>A flush that the disk refuses counts as a write that failed for lack of storage.</summary>
-    bool WritePreference(string preferenceKeyName, string text)
+    bool WritePreference(string preferenceKeyName, string text, bool forceToDisk)
     {
         PlayerPrefs.SetString(preferenceKeyName, text);
         try
         {
-            PlayerPrefs.Save();
+            PlayerPrefs.Save(forceToDisk);
             return true;
         }
         catch (IOException)
@@ -303,22 +308,55 @@ public class GameSaveManager
             ShowOutOfSpaceErrorPopup();
             return;
         }
-        if (InternalWriteFile(mBackupFileNameAndPath)) InternalWriteFile(mNormalFileNameAndPath);
+        if (InternalWriteFile(mBackupFileNameAndPath, forceToDisk: true) && InternalWriteFile(mNormalFileNameAndPath, forceToDisk: false))
+            mFilesHoldLastSave = true;
     }
 
+    // Which copies are forced to disk, and why not all four.
+    //
+    // A killed process loses nothing it handed to the system: written bytes sit in the system's
+    // cache and reach the disk later, and a rename is atomic. Writing a temporary file and renaming
+    // it over the old one is therefore all a kill needs: every name points at a whole copy, old or
+    // new, and the order (preference keys, backup file, normal file) leaves the newest save behind
+    // as soon as its first copy is renamed.
+    //
+    // A power cut keeps only what reached the disk, and the file system may put a rename there
+    // before the data it points to, so a copy renamed unforced can come back torn. A copy the game
+    // must find after a power cut gets its data forced to disk before its rename. The loader tries
+    // the preference store, then the normal file, then the backup file, and passes over a copy that
+    // does not read whole (the store's checksum, the records' framing), so one whole forced copy of
+    // the newest save is enough:
+    //  - the store's last flush is forced: the loader reads the store first, it alone holds the
+    //    autosaves that write the keys only, and it keeps the settings too. Its first flush (the
+    //    backup key) is replaced by the last one a moment later; a power cut between the two may
+    //    find it torn, and the loader then reads the files. So it is forced only when the files do
+    //    not hold the last finished save (after an autosave of the keys alone, or a failed file
+    //    write); after a save to all four places it is written and renamed, not forced;
+    //  - the backup file is forced before the normal file is touched, so a power cut that tears the
+    //    normal file finds the backup beside it whole and as new;
+    //  - the normal file is written and renamed, not forced: a kill leaves it whole, and a power cut
+    //    that tears it leaves the forced backup of the same save. Forcing it too would be a fourth
+    //    flush (about a millisecond, a fifth of the whole save) that guards nothing the other copies
+    //    do not.
+    // So a save to all four places after another one forces two copies (the store's last flush and
+    // the backup file), and every other save three, where forcing all four would cost twice as much.
+    // Journalled file systems put renames on disk in the order they were made, so once the backup
+    // file's flush returns, the store's last rename is on disk as well.
+
     /// <summary>
-    /// Writes the save bytes to a temporary file beside <paramref name="fileName"/>, flushes it to disk
-    /// and renames it over the old file. A file that cannot be created is false and nothing else; a
-    /// failure while writing the records also switches saving off (low storage). The old file stays whole either way.
+    /// Writes the save bytes to a temporary file beside <paramref name="fileName"/>, with
+    /// <paramref name="forceToDisk"/> flushes it to disk, and renames it over the old file. A file that
+    /// cannot be created is false and nothing else; a failure while writing the records also switches
+    /// saving off (low storage). The old file stays whole either way.
     /// </summary>
-    bool InternalWriteFile(string fileName)
+    bool InternalWriteFile(string fileName, bool forceToDisk)
     {
         if (accountData == null || gameSave == null) return false;
         string temp = fileName + TEMP_FILE_SUFFIX;
         FileStream file;
         try
         {
-            file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+            file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -332,7 +370,7 @@ public class GameSaveManager
                 NrbfWriter.shared.Write(target, accountData);
                 NrbfWriter.shared.Write(target, gameSave);
                 target.Flush();
-                file.Flush(flushToDisk: true);
+                if (forceToDisk) file.Flush(flushToDisk: true);
             }
         }
         catch (Exception)

@@ -26,4 +26,12 @@ public sealed class TextShadow : Behaviour
         if (s != null) s.text = text;
         else label.text = text;
     }
+
+    /// <summary>The same from characters (<see cref="Label.SetText"/>): no string when the text changes every frame.</summary>
+    public static void Set(Label label, ReadOnlySpan<char> text)
+    {
+        label.SetText(text);
+        var s = label.GetComponent<TextShadow>();
+        s?.shadow?.SetText(text);
+    }
 }

@@ -41,7 +41,8 @@ public class DamageNumber : Behaviour
         transform.localPosition = new Vector3(xPos, yPos, transform.localPosition.Z);
         label.color = isCritical ? labelColorCritical : labelColorNormal;
         label.fontSize = isCritical ? FONT_SIZE_CRITICAL : FONT_SIZE_NORMAL;
-        label.text = value.SpecialFormat();
+        Span<char> text = stackalloc char[DoubleExtensions.MAX_CHARS];
+        label.SetText(text[..value.FormatSpecial(text)]);
         label.alpha = 1f;
         mVelocityX = Helpers.RandomFloatFromRangeInclusive(-START_VELOCITY_X, START_VELOCITY_X);
         mVelocityY = Helpers.RandomFloatFromRangeInclusive(MIN_START_VELOCITY_Y, MAX_START_VELOCITY_Y);

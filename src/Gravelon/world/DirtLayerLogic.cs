@@ -182,7 +182,10 @@ public class DirtLayerLogic : Behaviour
     public void RefreshUi()
     {
         progressBarSimple?.SetAmount((float)(mCurHp / maxHp));
-        if (hpLabel != null) hpLabel.text = mCurHp.SpecialFormat();
+        if (hpLabel == null) return;
+        // ten times a second: into the label's own buffer, no string each time
+        Span<char> text = stackalloc char[DoubleExtensions.MAX_CHARS];
+        hpLabel.SetText(text[..mCurHp.FormatSpecial(text)]);
     }
 
     public void HideHpBar() => progressBarSimple?.gameObject.SetActive(false);

@@ -32,7 +32,9 @@ public class MoneyNumber : Behaviour
     public void Init(double value, float xPos, float yPos)
     {
         transform.localPosition = new Vector3(xPos, yPos, transform.localPosition.Z);
-        label.text = "+" + value.SpecialFormat();
+        Span<char> text = stackalloc char[DoubleExtensions.MAX_CHARS + 1];
+        text[0] = '+';
+        label.SetText(text[..(1 + value.FormatSpecial(text[1..]))]);
         label.alpha = 1f;
         mVelocityY = START_VELOCITY_Y;
     }

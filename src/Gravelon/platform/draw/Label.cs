@@ -10,7 +10,11 @@ namespace Gravelon.Platform;
 public sealed class Label : Renderer
 {
     readonly TextLayout mLayout = new();
-    string mText = "";
+    // the text is a string, or (after SetText of characters) the leading mCharCount of mChars,
+    // made into a string only when someone reads it
+    string? mText = "";
+    char[] mChars = Array.Empty<char>();
+    int mCharCount;
     FontStyle mStyle = FontStyle.Regular;
     float mFontSize = 16f;
     float mLineSpacing;
@@ -19,7 +23,34 @@ public sealed class Label : Renderer
     bool mWordWrap;
     bool mDirty = true;
 
-    public string text { get => mText; set => Set(ref mText, value ?? ""); }
+    public string text
+    {
+        get => mText ??= new string(mChars, 0, mCharCount);
+        set
+        {
+            value ??= "";
+            if (mText != null ? string.Equals(mText, value, StringComparison.Ordinal) : value.AsSpan().SequenceEqual(textSpan)) return;
+            mText = value;
+            mDirty = true;
+        }
+    }
+
+    /// <summary>The text without making a string of it.</summary>
+    public ReadOnlySpan<char> textSpan => mText != null ? mText.AsSpan() : mChars.AsSpan(0, mCharCount);
+
+    /// <summary>
+    /// Sets the text from characters, keeping them in a buffer of the label's own: a label whose
+    /// number changes every frame (hit points, damage) makes no string for it.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(textSpan)) return;
+        if (mChars.Length < value.Length) mChars = new char[Math.Max(value.Length, 2 * mChars.Length)];
+        value.CopyTo(mChars);
+        mCharCount = value.Length;
+        mText = null;
+        mDirty = true;
+    }
     public FontStyle fontStyle { get => mStyle; set => Set(ref mStyle, value); }
 
     /// <summary>The em size in logical units.</summary>
@@ -65,7 +96,7 @@ public sealed class Label : Renderer
     /// <summary>Lays the text out now.</summary>
     public void ForceMeshUpdate()
     {
-        mLayout.Layout(mText, Fonts.Get(mStyle), mFontSize, mLineSpacing, mWordWrap ? mRectWidth : 0f, mAlignment, mRectWidth, mRectHeight);
+        mLayout.Layout(textSpan, Fonts.Get(mStyle), mFontSize, mLineSpacing, mWordWrap ? mRectWidth : 0f, mAlignment, mRectWidth, mRectHeight);
         mDirty = false;
     }
 
@@ -92,7 +123,7 @@ public sealed class Label : Renderer
 
     internal override bool Emit(ref DrawCommand c)
     {
-        if (color.a <= 0f || mText.Length == 0) return false;
+        if (color.a <= 0f || textSpan.Length == 0) return false;
         var l = layout;
         if (l.glyphCount == 0) return false;
         c.kind = DrawCommandKind.Text;

@@ -38,7 +38,7 @@ public sealed class TextLayout
     /// by <paramref name="alignment"/> in a rectangle of <paramref name="rectWidth"/> by
     /// <paramref name="rectHeight"/> centred on the origin (about the origin itself when they are 0).
     /// </summary>
-    public void Layout(string text, TrueTypeFont font, float fontSize, float lineSpacing, float maxWidth,
+    public void Layout(ReadOnlySpan<char> text, TrueTypeFont font, float fontSize, float lineSpacing, float maxWidth,
         TextAlignment alignment, float rectWidth, float rectHeight)
     {
         float scale = fontSize / font.unitsPerEm;

@@ -28,6 +28,22 @@ public static class SoundManager
         public required string bus;
         public required string[] clips;
         public int next;
+        /// <summary>Each clip's file, looked up on its first play (resources do not change while the game runs).</summary>
+        public string?[]? paths;
+        public bool[]? resolved;
+    }
+
+    static string? ClipPath(SoundGroup group, int index)
+    {
+        group.paths ??= new string?[group.clips.Length];
+        group.resolved ??= new bool[group.clips.Length];
+        if (!group.resolved[index])
+        {
+            string clip = group.clips[index];
+            group.paths[index] = Resources.PathOf(clip, ".wav") ?? Resources.PathOf(clip);
+            group.resolved[index] = true;
+        }
+        return group.paths[index];
     }
 
     struct Voice
@@ -35,7 +51,8 @@ public static class SoundManager
         public int id;
         public string bus;
         public float volume;
-        public SoundResult result;
+        /// <summary>Null for a sound played without a handle (<see cref="PlaySoundOnce"/>).</summary>
+        public SoundResult? result;
     }
 
     struct Delayed
@@ -141,18 +158,33 @@ public static class SoundManager
         return result;
     }
 
-    static void Start(SoundGroup group, float volume, float pitch, SoundResult result)
+    /// <summary>
+    /// <see cref="PlaySound"/> for a caller that keeps no handle: a sound without a delay then needs
+    /// none, so the taps and coins of every frame play without making one each.
+    /// </summary>
+    public static void PlaySoundOnce(string name, float volume = 1f, float? pitch = null, float delay = 0f)
     {
-        result.pending = false;
-        if (s_Paused || result.stopped) { result.stopped = true; return; }
-        string clip = group.clips[group.next % group.clips.Length];
+        if (delay > 0f)
+        {
+            PlaySound(name, volume, pitch, delay);
+            return;
+        }
+        ScanResources();
+        if (s_Groups.TryGetValue(name, out var group)) Start(group, volume, pitch ?? 1f, null);
+    }
+
+    static void Start(SoundGroup group, float volume, float pitch, SoundResult? result)
+    {
+        if (result != null) result.pending = false;
+        if (s_Paused || result is { stopped: true }) { if (result != null) result.stopped = true; return; }
+        int index = group.next % group.clips.Length;
         group.next++;
-        string? path = Resources.PathOf(clip, ".wav") ?? Resources.PathOf(clip);
-        if (path == null) { result.stopped = true; return; }
+        string? path = ClipPath(group, index);
+        if (path == null) { if (result != null) result.stopped = true; return; }
         float v = Math.Clamp(volume, 0f, 1f);
         int id = s_Backend.Play(group.name, group.bus, path, v * GetBusVolume(group.bus), pitch, false);
-        if (id == 0) { result.stopped = true; return; }
-        result.voice = id;
+        if (id == 0) { if (result != null) result.stopped = true; return; }
+        if (result != null) result.voice = id;
         s_Voices.Add(new Voice { id = id, bus = group.bus, volume = v, result = result });
     }
 
@@ -169,7 +201,7 @@ public static class SoundManager
     /// <summary>Stops every sound (the songs play on): done at each scene change.</summary>
     public static void StopAllSounds()
     {
-        foreach (var v in s_Voices) { s_Backend.Stop(v.id); v.result.stopped = true; }
+        foreach (var v in s_Voices) { s_Backend.Stop(v.id); if (v.result != null) v.result.stopped = true; }
         foreach (var d in s_Delayed) { d.result.stopped = true; d.result.pending = false; }
         s_Voices.Clear();
         s_Delayed.Clear();
@@ -298,7 +330,7 @@ public static class SoundManager
         for (int i = s_Voices.Count - 1; i >= 0; i--)
         {
             if (s_Backend.IsPlaying(s_Voices[i].id)) continue;
-            s_Voices[i].result.stopped = true;
+            if (s_Voices[i].result is { } finished) finished.stopped = true;
             s_Voices.RemoveAt(i);
         }
         if (s_SongVoice != 0 && !s_Backend.IsPlaying(s_SongVoice))

@@ -362,7 +362,9 @@ public sealed class HeroSkill : Behaviour
 
     static void SetText(Label? label, float seconds)
     {
-        if (label != null) TextShadow.Set(label, Helpers.FormatTimeMinutesAndSeconds(seconds, false));
+        if (label == null) return;
+        Span<char> text = stackalloc char[Helpers.TIME_TEXT_MAX_CHARS];
+        TextShadow.Set(label, text[..Helpers.FormatTimeMinutesAndSeconds(seconds, false, text)]);
     }
 
     static void SetActive(Label? label, bool active)
