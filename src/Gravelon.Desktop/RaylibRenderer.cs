@@ -43,9 +43,17 @@ public sealed class RaylibRenderer : IDisposable
         mFrame++;
         ReleaseUnloadedAtlases();
         if (mFonts.Count > MAX_FONT_SIZES) ReleaseOldFonts();
-        Raylib.ClearBackground(new RColor(0, 0, 0, 255));
-        Raylib.DrawRectangle((int)MathF.Round(box.viewportX), (int)MathF.Round(box.viewportY),
-            (int)MathF.Round(box.viewportWidth), (int)MathF.Round(box.viewportHeight), background);
+        // the bars black, the logical screen its background; a window of the screen's own shape has no
+        // bars, and one clear does both (on a software renderer every full-screen fill is a real cost)
+        int vx = (int)MathF.Round(box.viewportX), vy = (int)MathF.Round(box.viewportY);
+        int vw = (int)MathF.Round(box.viewportWidth), vh = (int)MathF.Round(box.viewportHeight);
+        if (vx <= 0 && vy <= 0 && vw >= Raylib.GetScreenWidth() && vh >= Raylib.GetScreenHeight())
+            Raylib.ClearBackground(background);
+        else
+        {
+            Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+            Raylib.DrawRectangle(vx, vy, vw, vh, background);
+        }
         // a mirrored sprite winds its quad the other way round: it must still be drawn
         Rlgl.DisableBackfaceCulling();
         // nothing may spill onto the bars
@@ -58,10 +66,11 @@ public sealed class RaylibRenderer : IDisposable
             {
                 case DrawCommandKind.Sprite:
                 case DrawCommandKind.Quad:
-                    DrawQuads(c, box);
+                    // a fully clear sprite (a fade overlay at rest) changes no pixel: skip its fill
+                    if (c.color.a8 != 0) DrawQuads(c, box);
                     break;
                 case DrawCommandKind.Text:
-                    DrawText(c, box);
+                    if (c.color.a8 != 0) DrawText(c, box);
                     break;
                 case DrawCommandKind.PushClip:
                     Raylib.EndScissorMode();
