@@ -4,10 +4,11 @@ namespace Gravelon.Bench;
 
 public static class Program
 {
-    /// <summary>BenchmarkDotNet's switcher; "window" runs the window measure (<see cref="WindowRun"/>) instead.</summary>
+    /// <summary>BenchmarkDotNet's switcher; "window" runs the window measure (<see cref="WindowRun"/>) and "frame-allocations" the frame-by-frame allocation count (<see cref="FrameAllocations"/>) instead.</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "window") return WindowRun.Run();
+        if (args.Length > 0 && args[0] == "frame-allocations") return FrameAllocations.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
