@@ -54,9 +54,7 @@ public sealed class DiggersWindowTests : IDisposable
             var result = runner.RunWindow("--scene", SceneStartup.SCENE_NAME, "--frames", "420", "--screenshot", "site.png", "--log", log);
             Assert.True(result.exitCode == 0, result.ToString());
             // the game runs without an error
-            var text = File.ReadAllText(log);
-            int at = text.IndexOf("Error:", StringComparison.Ordinal);
-            Assert.True(at < 0, at < 0 ? "" : text.Substring(at, Math.Min(1500, text.Length - at)));
+            WindowTestRunner.AssertNoErrorLogged(log);
         }
         using var with = mWith.Screenshot("site.png");
         using var without = mWithout.Screenshot("site.png");

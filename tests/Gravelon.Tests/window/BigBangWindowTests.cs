@@ -26,23 +26,8 @@ public sealed class BigBangWindowTests : IDisposable
 
     public void Dispose() => mRunner.Dispose();
 
-    /// <summary>Loads the save of a data folder with the game's own code; the action reads or changes it (and may save it).</summary>
-    static void WithSave(string dataDir, Action<PlayerDataManager> use)
-    {
-        _ = new HeadlessHost();
-        Singletons.ResetAll();
-        Application.persistentDataPath = dataDir;
-        PlayerPrefs.Unload();
-        DefDataManager.s_DefDataForNextLoad = null;
-        _ = DefDataManager.Instance;
-        PlayerDataManager.EnsureExists(Engine.persistentRoot);
-        use(PlayerDataManager.Instance);
-        PlayerPrefs.Unload();
-        Singletons.ResetAll();
-    }
-
     /// <summary>A new game with fossils pending and the Big Bang row shown; the privacy question answered and every tutorial seen.</summary>
-    void PrepareSave() => WithSave(mRunner.dataDir, pdm =>
+    void PrepareSave() => WindowTestRunner.WithSave(mRunner.dataDir, pdm =>
     {
         pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
         pdm.SetFlag(FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM);
@@ -173,7 +158,7 @@ public sealed class BigBangWindowTests : IDisposable
         double again = Difference(before, after, LEFT_WALL);
         Assert.True(again < 20, $"the reloaded scene's cave walls differ from the dig site before (difference {again:0.0})");
 
-        WithSave(mRunner.dataDir, pdm =>
+        WindowTestRunner.WithSave(mRunner.dataDir, pdm =>
         {
             Assert.Equal(1, pdm.ReadStat(GameStatType.NUM_TIMES_PRESTIGED));
             Assert.Equal(BANKED + PENDING, pdm.curFossils);

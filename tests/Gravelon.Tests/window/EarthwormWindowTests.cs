@@ -34,28 +34,10 @@ public sealed class EarthwormWindowTests : IDisposable
 
     public void Dispose() => mRunner.Dispose();
 
-    /// <summary>Opens the data folder with the game's own managers, as the executable would, and hands them over.</summary>
-    static void WithSave(string dataDir, Action<PlayerDataManager> use)
-    {
-        _ = new HeadlessHost(DateTime.UtcNow);
-        Singletons.ResetAll();
-        Application.persistentDataPath = dataDir;
-        PlayerPrefs.Unload();
-        DefDataManager.s_DefDataForNextLoad = null;
-        _ = DefDataManager.Instance;
-        PlayerDataManager.EnsureExists(Engine.persistentRoot);
-        try { use(PlayerDataManager.Instance); }
-        finally
-        {
-            PlayerPrefs.Unload();
-            Singletons.ResetAll();
-        }
-    }
-
     /// <summary>A new game at layer 10 of Earth, its privacy question answered, every hint seen, closed just now.</summary>
     void PrepareSave()
     {
-        WithSave(mRunner.dataDir, pdm =>
+        WindowTestRunner.WithSave(mRunner.dataDir, pdm =>
         {
             pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
             pdm.SetFlag(FlagType.ANDROID_64BIT_ISSUE_DIAMONDS_GIVEN);
@@ -66,7 +48,7 @@ public sealed class EarthwormWindowTests : IDisposable
             pdm.mActiveGameSave.timeGameClosed = Time.utcNow;
             pdm.SaveData(true);
             PlayerPrefs.Save();
-        });
+        }, DateTime.UtcNow);
     }
 
     /// <summary>Where a worm that came up at the point can be drawn (its random offset is at most 15 units).</summary>
@@ -96,7 +78,7 @@ public sealed class EarthwormWindowTests : IDisposable
     {
         PrepareSave();
         int diamondsBefore = 0;
-        WithSave(mRunner.dataDir, pdm => diamondsBefore = pdm.curDiamonds);
+        WindowTestRunner.WithSave(mRunner.dataDir, pdm => diamondsBefore = pdm.curDiamonds, DateTime.UtcNow);
 
         // a tap a little above each point reaches a worm there wherever its offset put it
         var taps = TAP_ROUNDS.SelectMany(f => SPAWN_POINTS.Select((p, i) => (f + i, p.X, p.Y + 20f))).ToArray();
@@ -106,9 +88,7 @@ public sealed class EarthwormWindowTests : IDisposable
         foreach (var k in looks) { args.Add("--screenshot-at"); args.Add(k.ToString(CultureInfo.InvariantCulture)); }
         var result = mRunner.RunWindow(args.ToArray());
         Assert.True(result.exitCode == 0, result.ToString());
-        var text = File.ReadAllText(log);
-        int error = text.IndexOf("Error:", StringComparison.Ordinal);
-        Assert.True(error < 0, error < 0 ? "" : text.Substring(error, Math.Min(1500, text.Length - error)));
+        WindowTestRunner.AssertNoErrorLogged(log);
 
         // the worm's pink at each point in every look, one picture at a time
         var pink = new Dictionary<int, int[]>();
@@ -140,11 +120,11 @@ public sealed class EarthwormWindowTests : IDisposable
         // the tap paid: the first worms ever pay diamonds, and the tap was counted
         int diamondsAfter = 0;
         double clicked = 0;
-        WithSave(mRunner.dataDir, pdm =>
+        WindowTestRunner.WithSave(mRunner.dataDir, pdm =>
         {
             diamondsAfter = pdm.curDiamonds;
             clicked = pdm.ReadStat(GameStatType.EARTHWORMS_CLICKED);
-        });
+        }, DateTime.UtcNow);
         Assert.Equal(1.0, clicked);
         Assert.True(diamondsAfter > diamondsBefore, $"diamonds {diamondsBefore} before, {diamondsAfter} after");
     }

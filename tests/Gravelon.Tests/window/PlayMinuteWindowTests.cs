@@ -97,9 +97,7 @@ public sealed partial class PlayMinuteWindowTests : IDisposable
         foreach (var k in shotsAt) { args.Add("--screenshot-at"); args.Add(k.ToString(CultureInfo.InvariantCulture)); }
         var result = mRunner.RunWindow(args.ToArray());
         Assert.True(result.exitCode == 0, result.ToString());
-        var text = File.ReadAllText(log);
-        int at = text.IndexOf("Error:", StringComparison.Ordinal);
-        Assert.True(at < 0, at < 0 ? "" : text.Substring(at, Math.Min(1500, text.Length - at)));
+        WindowTestRunner.AssertNoErrorLogged(log);
         return result;
     }
 

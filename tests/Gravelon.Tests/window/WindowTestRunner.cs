@@ -54,6 +54,36 @@ public sealed class WindowTestRunner : IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens a data folder with the game's own managers, as the executable would, and hands them to
+    /// <paramref name="use"/> (which reads the save, or changes and saves it); the clock stands at
+    /// <paramref name="utcNow"/> (the headless host's default when none).
+    /// </summary>
+    public static void WithSave(string dataDir, Action<PlayerDataManager> use, DateTime? utcNow = null)
+    {
+        _ = new HeadlessHost(utcNow);
+        Singletons.ResetAll();
+        Application.persistentDataPath = dataDir;
+        PlayerPrefs.Unload();
+        DefDataManager.s_DefDataForNextLoad = null;
+        _ = DefDataManager.Instance;
+        PlayerDataManager.EnsureExists(Engine.persistentRoot);
+        try { use(PlayerDataManager.Instance); }
+        finally
+        {
+            PlayerPrefs.Unload();
+            Singletons.ResetAll();
+        }
+    }
+
+    /// <summary>Fails with the first error of a run's session log (written with --log), if it has one.</summary>
+    public static void AssertNoErrorLogged(string logPath)
+    {
+        var text = File.ReadAllText(logPath);
+        int at = text.IndexOf("Error:", StringComparison.Ordinal);
+        Assert.True(at < 0, at < 0 ? "" : text.Substring(at, Math.Min(1500, text.Length - at)));
+    }
+
     /// <summary>A path inside this run's folder.</summary>
     public string PathOf(string name) => Path.Combine(workDir, name);
 
