@@ -116,9 +116,10 @@ public sealed class CalloutManager : PersistentSingleton<CalloutManager>
     }
 
     /// <summary>
-    /// Places the callout beside its origin: on the side asked for, or for any side the first of
-    /// up, down, left and right that fits (above when none does), kept on the screen by the side
-    /// buffer; the arrow points at the origin.
+    /// Places the callout beside its origin: on the side asked for (above or below: the other one
+    /// when only that fits on the screen), or for any side the first of up, down, left and right
+    /// that fits (above when none does), kept on the screen by the side buffer; the arrow points at
+    /// the origin.
     /// </summary>
     public static void Position(CalloutBase callout, float ox, float oy, CalloutDirection direction, float b = CALLOUT_SCREEN_SIDE_BUFFER_DEFAULT_VALUE)
     {
@@ -135,6 +136,13 @@ public sealed class CalloutManager : PersistentSingleton<CalloutManager>
             else if (ox + aw + w - ARROW_BUFFER_RIGHT <= W - b) direction = CalloutDirection.DIRECTION_RIGHT;
             else direction = CalloutDirection.DIRECTION_UP;
         }
+
+        // a side asked for that would put the callout off the screen takes the opposite side when
+        // that one fits: a modal tutorial callout whose button lies off the screen could never be
+        // closed, and its click shield would hold every tap of the game
+        bool fitsAbove = oy + ah + h - ARROW_BUFFER_ABOVE <= H - b, fitsBelow = oy - ah + ARROW_BUFFER_BELOW - h >= b;
+        if (direction == CalloutDirection.DIRECTION_DOWN && !fitsBelow && fitsAbove) direction = CalloutDirection.DIRECTION_UP;
+        else if (direction == CalloutDirection.DIRECTION_UP && !fitsAbove && fitsBelow) direction = CalloutDirection.DIRECTION_DOWN;
 
         var t = callout.transform;
         bool clamped = false;

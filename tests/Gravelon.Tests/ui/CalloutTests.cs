@@ -56,6 +56,8 @@ public sealed class CalloutTests : UiTest
     [InlineData(CalloutDirection.DIRECTION_RIGHT, 100f, 10f, 118f, 48f, "callout_arrow_left", -60f, 10f)]
     [InlineData(CalloutDirection.DIRECTION_ANY, 180f, 300f, 130f, 353f, "callout_arrow_down", 50f, -30f)] // above fits
     [InlineData(CalloutDirection.DIRECTION_ANY, 180f, 600f, 130f, 587f, "callout_arrow_up", 50f, 31f)]    // near the top: below
+    [InlineData(CalloutDirection.DIRECTION_DOWN, 180f, 30f, 130f, 83f, "callout_arrow_down", 50f, -30f)]  // no room below: above, so it can be closed
+    [InlineData(CalloutDirection.DIRECTION_UP, 180f, 610f, 130f, 597f, "callout_arrow_up", 50f, 31f)]     // no room above: below
     public void Callouts_are_placed_beside_their_origin_and_kept_on_the_screen(CalloutDirection direction, float ox, float oy,
         float x, float y, string arrowSprite, float arrowX, float arrowY)
     {
