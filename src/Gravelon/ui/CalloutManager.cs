@@ -155,7 +155,10 @@ public sealed class CalloutManager : PersistentSingleton<CalloutManager>
                 float x = ox - w / 2f;
                 if (x < b) { x = b; clamped = true; }
                 else if (x + w > W - b) { x = W - b - w; clamped = true; }
-                t.position = new Vector3(x, above ? oy + ah + h : oy - ah, CALLOUT_Z_POSITION);
+                // an origin off the screen (a row scrolled out of its list) still leaves the whole
+                // callout, and its button, on the screen
+                float top = Math.Clamp(above ? oy + ah + h : oy - ah, b + h, Math.Max(b + h, H - b));
+                t.position = new Vector3(x, top, CALLOUT_Z_POSITION);
                 if (arrow != null)
                 {
                     arrow.SetSprite(UiKit.atlas, above ? "callout_arrow_down" : "callout_arrow_up");

@@ -25,7 +25,7 @@ public sealed class PlaySession
     public readonly List<int> area = new() { 0 };
     public readonly List<double> tapDamage = new() { 0 }, dps = new() { 0 };
     public Dictionary<string, int> purchases = new();
-    public int tutorialTaps;
+    public int tutorialTaps, tutorialButtonsOffScreen;
     /// <summary>The save text the game would write, its unique id blanked.</summary>
     public string save = "";
     public string[] errors = Array.Empty<string>();
@@ -90,6 +90,7 @@ public sealed class PlaySession
         }
         purchases = scripted.purchases;
         tutorialTaps = scripted.tutorialTaps;
+        tutorialButtonsOffScreen = scripted.tutorialButtonsOffScreen;
         // a new game draws its unique id at random; everything else must repeat
         byte[] bytes = Convert.FromBase64String(pdm.GetCurrentGameSaveAsBase64());
         byte[] id = Encoding.ASCII.GetBytes(pdm.mActiveGameSave.uniqueId);

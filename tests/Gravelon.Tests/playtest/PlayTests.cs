@@ -21,6 +21,8 @@ public sealed class PlayTests : EngineTest
         mOutput.WriteLine(run.Summary());
 
         Assert.Empty(run.errors);
+        // every tutorial bubble could be closed by a finger: a modal one off the screen holds every tap
+        Assert.Equal(0, run.tutorialButtonsOffScreen);
         Assert.True(run.layers[10] >= 50, $"{run.layers[10]} layers in the first ten minutes");
         Assert.True(run.diggers[10] >= 3, $"{run.diggers[10]} diggers in the first ten minutes");
         // the run never stalls: every window breaks layers and earns coins

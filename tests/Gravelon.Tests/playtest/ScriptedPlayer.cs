@@ -38,6 +38,9 @@ public sealed class ScriptedPlayer
     /// <summary>Taps that went to a tutorial bubble's button instead of the ground.</summary>
     public int tutorialTaps;
 
+    /// <summary>Tutorial bubbles whose button lay off the screen, where no finger reaches it.</summary>
+    public int tutorialButtonsOffScreen;
+
     public ScriptedPlayer(HeadlessHost host, Vector2 digPoint)
     {
         mHost = host;
@@ -62,7 +65,12 @@ public sealed class ScriptedPlayer
             if (tapsDue > mTapsDone)
             {
                 var button = TutorialButton();
-                if (button != null) tutorialTaps++;
+                if (button != null)
+                {
+                    tutorialTaps++;
+                    if (button.Value.X < 0f || button.Value.X > Screen.WIDTH || button.Value.Y < 0f || button.Value.Y > Screen.HEIGHT)
+                        tutorialButtonsOffScreen++;
+                }
                 Input.QueueTap(button ?? mDigPoint);
                 mTapsDone++;
             }

@@ -58,6 +58,7 @@ public sealed class CalloutTests : UiTest
     [InlineData(CalloutDirection.DIRECTION_ANY, 180f, 600f, 130f, 587f, "callout_arrow_up", 50f, 31f)]    // near the top: below
     [InlineData(CalloutDirection.DIRECTION_DOWN, 180f, 30f, 130f, 83f, "callout_arrow_down", 50f, -30f)]  // no room below: above, so it can be closed
     [InlineData(CalloutDirection.DIRECTION_UP, 180f, 610f, 130f, 597f, "callout_arrow_up", 50f, 31f)]     // no room above: below
+    [InlineData(CalloutDirection.DIRECTION_UP, 180f, -60f, 130f, 48f, "callout_arrow_down", 50f, -30f)]   // origin below the screen: the callout stays on it
     public void Callouts_are_placed_beside_their_origin_and_kept_on_the_screen(CalloutDirection direction, float ox, float oy,
         float x, float y, string arrowSprite, float arrowX, float arrowY)
     {
@@ -85,7 +86,8 @@ public sealed class CalloutTests : UiTest
     {
         var c = Callouts.ShowCallout<SizedCallout>("Huge", new SizedCalloutData(350, 620), 180, 320, false, CalloutDirection.DIRECTION_ANY, null);
         Assert.Equal("callout_arrow_down", c.arrow!.spriteName);
-        Assert.Equal(320f + 13f + 620f, c.transform.position.Y, 3);
+        // above, as far as the screen allows: its top edge (and the text that starts there) stays on it
+        Assert.Equal(640f - 8f, c.transform.position.Y, 3);
     }
 
     [Fact]
