@@ -4,7 +4,7 @@ using Gravelon.Platform;
 namespace Gravelon;
 
 /// <summary>A tap's floating damage: thrown up and sideways, it falls back and fades, then returns to the pool.</summary>
-public class DamageNumber : Behaviour
+public class DamageNumber : FloatingNumber
 {
     public const float GRAVITY = 800.0f;
     public const float START_VELOCITY_X = 100.0f;
@@ -15,26 +15,14 @@ public class DamageNumber : Behaviour
     public const float FONT_SIZE_NORMAL = 15.0f;
     public const float FONT_SIZE_CRITICAL = 22.0f;
 
-    public Label label = null!;
     public Color labelColorNormal = Color.white;
     public Color labelColorCritical = new(1f, 0.85f, 0.2f, 1f);
 
     float mVelocityX;
     float mVelocityY;
-    Tween mAlphaTween;
 
-    public override void OnActivated()
-    {
-        if (mAlphaTween.isActive) { mAlphaTween.Restart(); return; }
-        mAlphaTween = Tweens.Fade(label, 0f, DURATION_REMAINING_START_FADE_SECONDS).SetDelay(LIFE_TIME_SECONDS - DURATION_REMAINING_START_FADE_SECONDS)
-            .SetEase(Ease.InQuad).SetAutoKill(false).OnComplete(ReturnToPool);
-    }
-
-    void ReturnToPool()
-    {
-        var game = ClickGame.Instance;
-        if (game != null && game.objectPool != null) game.objectPool.Despawn(gameObject);
-    }
+    protected override float lifeTimeSeconds => LIFE_TIME_SECONDS;
+    protected override float fadeSeconds => DURATION_REMAINING_START_FADE_SECONDS;
 
     public void Init(double value, float xPos, float yPos, bool isCritical)
     {
@@ -54,6 +42,4 @@ public class DamageNumber : Behaviour
         mVelocityY -= GRAVITY * dt;
         transform.localPosition += new Vector3(mVelocityX * dt, mVelocityY * dt, 0f);
     }
-
-    public override void OnDestroyed() => mAlphaTween.Kill();
 }

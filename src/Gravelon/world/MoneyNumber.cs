@@ -4,30 +4,17 @@ using Gravelon.Platform;
 namespace Gravelon;
 
 /// <summary>The "+coins" label of a coin on its way to the counter: it rises, slows and fades, then returns to the pool.</summary>
-public class MoneyNumber : Behaviour
+public class MoneyNumber : FloatingNumber
 {
     public const float GRAVITY = 300.0f;
     public const float START_VELOCITY_Y = 200.0f;
     public const float LIFE_TIME_SECONDS = 1.4f;
     public const float DURATION_REMAINING_START_FADE_SECONDS = 1.1f;
 
-    public Label label = null!;
-
     float mVelocityY;
-    Tween mAlphaTween;
 
-    public override void OnActivated()
-    {
-        if (mAlphaTween.isActive) { mAlphaTween.Restart(); return; }
-        mAlphaTween = Tweens.Fade(label, 0f, DURATION_REMAINING_START_FADE_SECONDS).SetDelay(LIFE_TIME_SECONDS - DURATION_REMAINING_START_FADE_SECONDS)
-            .SetEase(Ease.InQuad).SetAutoKill(false).OnComplete(ReturnToPool);
-    }
-
-    void ReturnToPool()
-    {
-        var game = ClickGame.Instance;
-        if (game != null && game.objectPool != null) game.objectPool.Despawn(gameObject);
-    }
+    protected override float lifeTimeSeconds => LIFE_TIME_SECONDS;
+    protected override float fadeSeconds => DURATION_REMAINING_START_FADE_SECONDS;
 
     public void Init(double value, float xPos, float yPos)
     {
@@ -45,6 +32,4 @@ public class MoneyNumber : Behaviour
         mVelocityY = Math.Max(0f, mVelocityY - GRAVITY * dt);
         transform.localPosition += new Vector3(0f, mVelocityY * dt, 0f);
     }
-
-    public override void OnDestroyed() => mAlphaTween.Kill();
 }

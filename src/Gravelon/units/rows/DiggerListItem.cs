@@ -103,30 +103,25 @@ public sealed class DiggerListItem : BaseListItem
         Math.Round(Helpers.CalculateDpsIncrease(numLevels, mDiggerData!.level, mDiggerDef!.baseDps, mDiggerDef.dpsMultiplier)
             * player.DpsMultiplierForDigger(mDiggerDef.defId) * player.totalDiggerDamageMultiplier, MidpointRounding.ToEven);
 
-    /// <summary>Price, button state and caption for this much money (the list calls it on every money and buy-quantity change).</summary>
-    (int, int, double, double, bool, object?, string?) mShownCaptions = (-1, -1, double.NaN, double.NaN, false, null, null);
+    LevelUpRowKit.ShownCaptions mShownCaptions;
 
+    /// <summary>Price, button state and caption for this much money (the list calls it on every money and buy-quantity change).</summary>
     public void MoneyModified(double totalMoney)
     {
         double price = diggerUpgradeCost;
         upgradeUpDownDisabledButton!.disabled = totalMoney < price;
         int n = CalculateNumLevelsWillBuy(totalMoney);
         double damage = DpsIncrease(n);
-        // the captions are made again only when something they show changed: coins land every few
-        // frames, and the texts stay the same for long stretches between
-        (int, int, double, double, bool, object?, string?) shown = (n, mDiggerData!.level, damage, price, DoubleExtensions.s_UseScientificNotation, (object)L.dictionary, L.language);
-        if (shown.Equals(mShownCaptions)) return;
-        mShownCaptions = shown;
+        if (!mShownCaptions.Changed(n, mDiggerData!.level, damage, price)) return;
         string caption;
         if (n == 1) caption = L.Get(mDiggerData!.level == 0 ? "DiggerUpgradeButtonLabelUnlock" : "DiggerUpgradeButtonLabelOneLevel");
         else caption = L.Get("DiggerUpgradeButtonLabelMultipleLevels").Replace("[level]", (mDiggerData!.level + n).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        LevelUpRowKit.SetButtonText(upgradeButtonLabel!, caption.Replace("[damage]", damage.SpecialFormat()), LevelUpRowKit.CAPTION_SIZE);
-        LevelUpRowKit.SetButtonText(costLabel!, price.SpecialFormat(), LevelUpRowKit.COST_SIZE);
+        LevelUpRowKit.SetBuyButton(upgradeButtonLabel!, costLabel!, caption, damage, price);
     }
 
     public override void RefreshUi()
     {
-        mShownCaptions = (-1, -1, double.NaN, double.NaN, false, null, null);
+        mShownCaptions.Reset();
         double dps = Math.Round(mDiggerData!.currentDpsNoMultipliers * player.DpsMultiplierForDigger(mDiggerDef!.defId) * player.totalDiggerDamageMultiplier,
             MidpointRounding.ToEven);
         LevelUpRowKit.SetLine(damageLabel!, L.Get("DiggerDamage").Replace("[num]", dps.SpecialFormat()));

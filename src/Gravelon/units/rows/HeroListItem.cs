@@ -86,30 +86,25 @@ public sealed class HeroListItem : BaseListItem
         Math.Round(Helpers.CalculateDamageIncrease(numLevels, mHeroData!.level, mHeroDef!.damagePerLevel, mHeroDef.damageMultiplier)
             * player.totalHeroDamageMultiplier, MidpointRounding.ToEven);
 
-    /// <summary>Price, button state and caption for this much money (the list calls it on every money and buy-quantity change).</summary>
-    (int, int, double, double, bool, object?, string?) mShownCaptions = (-1, -1, double.NaN, double.NaN, false, null, null);
+    LevelUpRowKit.ShownCaptions mShownCaptions;
 
+    /// <summary>Price, button state and caption for this much money (the list calls it on every money and buy-quantity change).</summary>
     public void MoneyModified(double totalMoney)
     {
         double price = heroUpgradeCost;
         upgradeUpDownDisabledButton!.disabled = totalMoney < price;
         int n = CalculateNumLevelsWillBuy(totalMoney);
         double damage = DamageIncrease(n);
-        // the captions are made again only when something they show changed: coins land every few
-        // frames, and the texts stay the same for long stretches between
-        (int, int, double, double, bool, object?, string?) shown = (n, mHeroData!.level, damage, price, DoubleExtensions.s_UseScientificNotation, (object)L.dictionary, L.language);
-        if (shown.Equals(mShownCaptions)) return;
-        mShownCaptions = shown;
+        if (!mShownCaptions.Changed(n, mHeroData!.level, damage, price)) return;
         string caption = n == 1
             ? L.Get("HeroUpgradeButtonLabelOneLevel")
             : L.Get("HeroUpgradeButtonLabelMultipleLevels").Replace("[level]", (mHeroData!.level + n).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        LevelUpRowKit.SetButtonText(upgradeButtonLabel!, caption.Replace("[damage]", damage.SpecialFormat()), LevelUpRowKit.CAPTION_SIZE);
-        LevelUpRowKit.SetButtonText(costLabel!, price.SpecialFormat(), LevelUpRowKit.COST_SIZE);
+        LevelUpRowKit.SetBuyButton(upgradeButtonLabel!, costLabel!, caption, damage, price);
     }
 
     public override void RefreshUi()
     {
-        mShownCaptions = (-1, -1, double.NaN, double.NaN, false, null, null);
+        mShownCaptions.Reset();
         double damage = Math.Round(mHeroData!.currentClickDamage * player.totalHeroDamageMultiplier, MidpointRounding.ToEven);
         LevelUpRowKit.SetLine(damageLabel!, L.Get("HeroDamage").Replace("[num]", damage.SpecialFormat()));
         LevelUpRowKit.SetLine(levelLabel!, L.Get("HeroLevel").Replace("[num]", mHeroData.level.ToString(System.Globalization.CultureInfo.InvariantCulture)));

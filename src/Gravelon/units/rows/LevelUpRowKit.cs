@@ -140,6 +140,36 @@ internal static class LevelUpRowKit
 
     public const float CAPTION_SIZE = 13f, COST_SIZE = 15f;
 
+    /// <summary>
+    /// What a row's buy button last showed: its captions are made again only when something they
+    /// show changed (coins land every few frames, and the texts stay the same for long stretches).
+    /// </summary>
+    public struct ShownCaptions
+    {
+        (int, int, double, double, bool, object?, string?) mShown;
+        bool mValid;
+
+        /// <summary>True (and remembered) when levels, level, damage, price, number format or language differ from the last call.</summary>
+        public bool Changed(int numLevels, int level, double damage, double price)
+        {
+            (int, int, double, double, bool, object?, string?) shown = (numLevels, level, damage, price, DoubleExtensions.s_UseScientificNotation, L.dictionary, L.language);
+            if (mValid && shown.Equals(mShown)) return false;
+            mShown = shown;
+            mValid = true;
+            return true;
+        }
+
+        /// <summary>The next call makes the captions again.</summary>
+        public void Reset() => mValid = false;
+    }
+
+    /// <summary>The buy button's caption (with "[damage]" filled in) and its price.</summary>
+    public static void SetBuyButton(ButtonCaption caption, ButtonCaption cost, string text, double damage, double price)
+    {
+        SetButtonText(caption, text.Replace("[damage]", damage.SpecialFormat()), CAPTION_SIZE);
+        SetButtonText(cost, price.SpecialFormat(), COST_SIZE);
+    }
+
     /// <summary>The centre of the row's background in the world.</summary>
     public static Vector2 Centre(SpriteRenderer bgSprite)
     {
