@@ -25,6 +25,7 @@ public static class UiTemplates
         Templates.Register(nameof(DialogMessageOneButton), DialogMessageOneButton.Template);
         Templates.Register(nameof(DialogYesNo), DialogYesNo.Template);
         Templates.Register(nameof(DialogYesNoCurrency), DialogYesNoCurrency.Template);
+        Templates.Register(nameof(DialogYesNoWatchAd), DialogYesNoWatchAd.Template);
         Templates.Register(nameof(DialogWaitingForSomething), DialogWaitingForSomething.Template);
         Templates.Register(nameof(CalloutSimpleText), CalloutSimpleText.Template);
         Templates.Register(nameof(CalloutOneButtonTutorial), CalloutOneButtonTutorial.Template);
