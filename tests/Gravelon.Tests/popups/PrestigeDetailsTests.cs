@@ -8,12 +8,8 @@ namespace Gravelon.Tests.Popups;
 /// <summary>The Big Bang details popup in the game scene: its numbers, its two Big Bangs and the way to the diamond store.</summary>
 public sealed class PrestigeDetailsTests : SceneTest
 {
-    int mStoreAsked;
-
-    public PrestigeDetailsTests()
-    {
-        PopupSeams.showDiamondStore = () => mStoreAsked++;
-    }
+    // until the diamond store is built, its way logs that it opens nothing
+    static int mStoreAsked => Session.sessionLog.Split('\n').Count(l => l.Contains("the diamond store is not built yet"));
 
     static int cost => DefDataManager.Instance.GetDiamondBoostDef(DefDiamondBoost.DIAMOND_BOOST_DEF_ID_INSTANT_BIG_BANG).diamondCost;
 

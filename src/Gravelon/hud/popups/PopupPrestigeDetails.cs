@@ -236,7 +236,7 @@ public sealed class PopupPrestigeDetails : PopupBase
     {
         ModalDialogManager.Instance.CloseDialog();
         ClosePopup();
-        PopupSeams.showDiamondStore();
+        StoreScreens.ShowDiamondStore(nameof(PopupPrestigeDetails));
     }
 
     // ---- the template ----------------------------------------------------------------------------
