@@ -127,31 +127,11 @@ public sealed class StoreSheet : Behaviour
         return (quad, item, label);
     }
 
-    static QuadRenderer Quad(Transform parent, string name, float z, Color color, Vector2 size, Vector2 at, Vector2 pivot)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(at.X, at.Y, z);
-        var quad = go.AddComponent<QuadRenderer>();
-        quad.color = color;
-        quad.size = size;
-        quad.pivot = pivot;
-        quad.sortingLayerName = "GameHud";
-        return quad;
-    }
+    static QuadRenderer Quad(Transform parent, string name, float z, Color color, Vector2 size, Vector2 at, Vector2 pivot) =>
+        StandInOverlayParts.Quad(parent, name, z, color, size, at, pivot);
 
-    static Label Text(Transform parent, string name, Vector2 at, float size, FontStyle style, Color color, TextAlignment alignment, string text)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(at.X, at.Y, -0.2f);
-        var label = go.AddComponent<Label>();
-        label.text = text;
-        label.fontSize = size;
-        label.fontStyle = style;
-        label.color = color;
-        label.alignment = alignment;
-        label.sortingLayerName = "GameHud";
-        return label;
-    }
+    static Label Text(Transform parent, string name, Vector2 at, float size, FontStyle style, Color color, TextAlignment alignment, string text) =>
+        StandInOverlayParts.Text(parent, name, new Vector3(at.X, at.Y, -0.2f), size, style, color, alignment, text);
 
     /// <summary>Shrinks the font, never below 8, until the text fits the box (long names in some languages).</summary>
     static void Fit(Label label, string text, float fontSize, float width, float height)
