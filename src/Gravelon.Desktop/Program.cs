@@ -61,6 +61,7 @@ public static class Program
         UiGallery.Register();
         CharacterGalleryScene.Register();
         ErrorBoxScene.Register();
+        StoreReview.Register();
     }
 
     static void WriteSessionLog(string path)

@@ -140,7 +140,6 @@ public static class PlayerPrefs
         {
             EnsureLoaded();
             var path = filePath;
-            var tmp = path + ".tmp";
             // one buffer for the life of the process: the save text is stored twice per save, and a
             // fresh stream for it would grow through a dozen arrays each time
             var ms = s_Buffer;
@@ -166,15 +165,8 @@ public static class PlayerPrefs
             SHA256.HashData(ms.GetBuffer().AsSpan(0, (int)ms.Length), hash);
             ms.Write(hash);
 
-            using (var file = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                var target = s_WrapWriteStream?.Invoke(file) ?? file;
-                target.Write(ms.GetBuffer(), 0, (int)ms.Length);
-                target.Flush();
-                if (forceToDisk) file.Flush(flushToDisk: true);
-            }
-            if (ms.Capacity > KEEP_BUFFER_BYTES) s_Buffer = new MemoryStream();
-            File.Move(tmp, path, overwrite: true);
+            try { AtomicFile.Replace(path, ms.GetBuffer(), (int)ms.Length, forceToDisk, s_WrapWriteStream); }
+            finally { if (ms.Capacity > KEEP_BUFFER_BYTES) s_Buffer = new MemoryStream(); }
             s_Dirty = false;
         }
     }

@@ -43,8 +43,6 @@ public partial class PlayerDataManager
             OnRubyPackPurchased = null; OnNoAdsPackPurchased = null; OnLunarPackPurchased = null;
             OnMartianPackPurchased = null; OnMercurialPackPurchased = null; OnVenusianPackPurchased = null;
             OnNeptunianPackPurchased = null;
-            s_PackDiamondsPaid = null;
-            s_PackBonusesApplied = null;
         });
         return true;
     }
@@ -74,7 +72,7 @@ public partial class PlayerDataManager
         accountData.starterPackPurchased = true;
         UnlockPickaxe(1, nameof(SetStarterPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetStarterPackPurchased), static p => p.ApplyStarterPackBonuses(false));
+        ApplyPackBonuses(static p => p.ApplyStarterPackBonuses(false));
         OnStarterPackPurchased?.Invoke();
     }
 
@@ -83,7 +81,7 @@ public partial class PlayerDataManager
         if (accountData.turboTapperPackPurchased) return;
         accountData.turboTapperPackPurchased = true;
         if (!isPartOfPackBundlePurchase) PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetTurboTapperPackPurchased), static p => p.ApplyTurboTapperPackBonuses(false));
+        ApplyPackBonuses(static p => p.ApplyTurboTapperPackBonuses(false));
         if (!isPartOfPackBundlePurchase) OnTurboTapperPackPurchased?.Invoke();
     }
 
@@ -92,7 +90,7 @@ public partial class PlayerDataManager
         if (accountData.prospectorPackPurchased) return;
         accountData.prospectorPackPurchased = true;
         if (!isPartOfPackBundlePurchase) PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetProspectorPackPurchased), static p => p.ApplyProspectorPackBonuses(false));
+        ApplyPackBonuses(static p => p.ApplyProspectorPackBonuses(false));
         if (!isPartOfPackBundlePurchase) OnProspectorPackPurchased?.Invoke();
     }
 
@@ -101,7 +99,7 @@ public partial class PlayerDataManager
         if (accountData.jurassicPackPurchased) return;
         accountData.jurassicPackPurchased = true;
         if (!isPartOfPackBundlePurchase) PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetJurassicPackPurchased), static p => p.ApplyJurassicPackBonuses(false));
+        ApplyPackBonuses(static p => p.ApplyJurassicPackBonuses(false));
         if (!isPartOfPackBundlePurchase) OnJurassicPackPurchased?.Invoke();
     }
 
@@ -136,7 +134,7 @@ public partial class PlayerDataManager
         accountData.rubyPackPurchased = true;
         UnlockPickaxe(2, nameof(SetRubyPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetRubyPackPurchased), static p => p.ApplyRubyPackBonuses(false));
+        ApplyPackBonuses(static p => p.ApplyRubyPackBonuses(false));
         OnRubyPackPurchased?.Invoke();
     }
 
@@ -145,7 +143,7 @@ public partial class PlayerDataManager
         if (accountData.noAdsPackPurchased) return;
         accountData.noAdsPackPurchased = true;
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetNoAdsPackPurchased), static p => p.ApplyNoAdsPackBonuses(false));
+        ApplyPackBonuses(static p => p.ApplyNoAdsPackBonuses(false));
         OnNoAdsPackPurchased?.Invoke();
     }
 
@@ -156,7 +154,7 @@ public partial class PlayerDataManager
         UnlockSkin(1, nameof(SetLunarPackPurchased));
         UnlockPickaxe(3, nameof(SetLunarPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetLunarPackPurchased), static p => p.ApplyLunarPackBonuses(false));
+        ApplyPackBonuses(static p => p.ApplyLunarPackBonuses(false));
         OnLunarPackPurchased?.Invoke();
     }
 
@@ -167,7 +165,7 @@ public partial class PlayerDataManager
         UnlockSkin(6, nameof(SetMartianPackPurchased));
         UnlockPickaxe(8, nameof(SetMartianPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetMartianPackPurchased), static p => p.ApplyMartianPackBonuses(false));
+        ApplyPackBonuses(static p => p.ApplyMartianPackBonuses(false));
         OnMartianPackPurchased?.Invoke();
     }
 
@@ -178,7 +176,7 @@ public partial class PlayerDataManager
         UnlockSkin(9, nameof(SetMercurialPackPurchased));
         UnlockPickaxe(11, nameof(SetMercurialPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetMercurialPackPurchased), static p => p.ApplyMercurialPackBonuses(false));
+        ApplyPackBonuses(static p => p.ApplyMercurialPackBonuses(false));
         OnMercurialPackPurchased?.Invoke();
     }
 
@@ -189,7 +187,7 @@ public partial class PlayerDataManager
         UnlockSkin(10, nameof(SetVenusianPackPurchased));
         UnlockPickaxe(12, nameof(SetVenusianPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetVenusianPackPurchased), static p => p.ApplyVenusianPackBonuses(false));
+        ApplyPackBonuses(static p => p.ApplyVenusianPackBonuses(false));
         OnVenusianPackPurchased?.Invoke();
     }
 
@@ -200,7 +198,7 @@ public partial class PlayerDataManager
         UnlockSkin(11, nameof(SetNeptunianPackPurchased));
         UnlockPickaxe(13, nameof(SetNeptunianPackPurchased));
         PayPackDiamonds(cashStoreItemDef.quantity);
-        ApplyPackBonuses(nameof(SetNeptunianPackPurchased), static p => p.ApplyNeptunianPackBonuses(false));
+        ApplyPackBonuses(static p => p.ApplyNeptunianPackBonuses(false));
         OnNeptunianPackPurchased?.Invoke();
     }
 
@@ -226,23 +224,23 @@ public partial class PlayerDataManager
         if (ClickGame.exists) data.ApplyStatBonusEffect();
     }
 
-    // Pack diamonds go into the wallet; the live player's pack bonuses are applied at once when a
-    // game scene runs (outside it the next build of the player applies them from the flags). The
-    // two listeners let tests see what was paid and applied.
-
-    internal static Action<int>? s_PackDiamondsPaid;
-    internal static Action<string>? s_PackBonusesApplied;
+    // A pack's diamonds go into the wallet when it is granted, so the save that follows the purchase
+    // holds them; in the game scene they also fly in as pickups that only show them (a close or a kill
+    // before they land loses nothing). The live player's pack bonuses are applied at once when a game
+    // scene runs; outside it the next build of the player applies them from the flags.
 
     void PayPackDiamonds(int amount)
     {
-        if (amount > 0) AwardDiamonds(amount, true);
-        s_PackDiamondsPaid?.Invoke(amount);
+        if (amount <= 0) return;
+        AwardDiamonds(amount, true);
+        if (!ClickGame.exists || ClickGame.Instance.dirtTopArea == null) return;
+        SoundEffect.Play("diamond_reward");
+        ClickGame.Instance.ShowItemDrops(ItemDropType.DIAMOND, amount, Constants.MAX_DIAMOND_ITEM_DROPS_FOR_PACKS);
     }
 
-    void ApplyPackBonuses(string operation, Action<Player> apply)
+    void ApplyPackBonuses(Action<Player> apply)
     {
         if (!ClickGame.exists) return;
-        s_PackBonusesApplied?.Invoke(operation);
         var player = ClickGame.Instance.player;
         if (player != null) apply(player);
     }

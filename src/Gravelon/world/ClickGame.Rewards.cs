@@ -124,6 +124,13 @@ public partial class ClickGame
     public void CreateItemDrops(ItemDropType itemDropType, double value, int maxDrops) =>
         mDirtTopArea.CreateItemDrops(itemDropType, value, maxDrops);
 
+    /// <summary>
+    /// Shows an amount already paid into the wallet as pickups that fly to its counter and pay
+    /// nothing (store grants, which are saved before their pickups could land).
+    /// </summary>
+    public void ShowItemDrops(ItemDropType itemDropType, double value, int maxDrops) =>
+        mDirtTopArea.CreateItemDrops(itemDropType, value, Vector3.Zero, false, maxDrops, showOnly: true);
+
     /// <summary>Shows a reward as at most 5 pickups from the given local position.</summary>
     public void CreateItemDrops(ItemDropType itemDropType, double value, Vector3 spawnPosition, bool sendTowardsCenterOfDirtTopArea) =>
         mDirtTopArea.CreateItemDrops(itemDropType, value, spawnPosition, sendTowardsCenterOfDirtTopArea, -1);

@@ -84,31 +84,35 @@ public class DirtTopArea : Behaviour
         if (diggerDefId > mMaxUnlockedDiggerDefId) mMaxUnlockedDiggerDefId = diggerDefId;
     }
 
-    /// <summary>Splits an amount into pickups spawned at the local position.</summary>
-    public void CreateItemDrops(ItemDropType itemDropType, double value, Vector3 spawnPosition, bool sendTowardsCenterOfDirtTopArea, int maxDrops)
+    /// <summary>
+    /// Splits an amount into pickups spawned at the local position. Pickups that only show an amount
+    /// already paid into the wallet (<paramref name="showOnly"/>) fly the same way and pay nothing.
+    /// </summary>
+    public void CreateItemDrops(ItemDropType itemDropType, double value, Vector3 spawnPosition, bool sendTowardsCenterOfDirtTopArea, int maxDrops,
+        bool showOnly = false)
     {
         var def = DefDataManager.Instance.GetItemDropDef((int)itemDropType);
         if (value == 0)
         {
-            Spawn(def, 0, spawnPosition, sendTowardsCenterOfDirtTopArea);
+            Spawn(def, 0, spawnPosition, sendTowardsCenterOfDirtTopArea, showOnly);
             return;
         }
         if (maxDrops == -1) maxDrops = 5;
         if (value <= maxDrops || (itemDropType == ItemDropType.DIAMOND && value < 11))
         {
             int count = (int)Math.Ceiling(value);
-            for (int i = 0; i < count; i++) Spawn(def, 1, spawnPosition, sendTowardsCenterOfDirtTopArea);
+            for (int i = 0; i < count; i++) Spawn(def, 1, spawnPosition, sendTowardsCenterOfDirtTopArea, showOnly);
         }
         else if (value >= 1e15)
         {
             double each = value / maxDrops;
-            for (int i = 0; i < maxDrops; i++) Spawn(def, each, spawnPosition, sendTowardsCenterOfDirtTopArea);
+            for (int i = 0; i < maxDrops; i++) Spawn(def, each, spawnPosition, sendTowardsCenterOfDirtTopArea, showOnly);
         }
         else
         {
             double a = Math.Floor(value / maxDrops);
             double r = value - a * maxDrops;
-            for (int i = 0; i < maxDrops; i++) Spawn(def, r > i ? a + 1 : a, spawnPosition, sendTowardsCenterOfDirtTopArea);
+            for (int i = 0; i < maxDrops; i++) Spawn(def, r > i ? a + 1 : a, spawnPosition, sendTowardsCenterOfDirtTopArea, showOnly);
         }
     }
 
@@ -116,10 +120,10 @@ public class DirtTopArea : Behaviour
     public void CreateItemDrops(ItemDropType itemDropType, double value, int maxDrops) =>
         CreateItemDrops(itemDropType, value, Vector3.Zero, false, maxDrops);
 
-    void Spawn(DefItemDrop def, double amount, Vector3 position, bool towardsCentre)
+    void Spawn(DefItemDrop def, double amount, Vector3 position, bool towardsCentre, bool showOnly)
     {
         var drop = ClickGame.Instance.objectPool.Spawn<ItemDrop>(itemDropTemplate, itemDropsParent, position);
-        drop.Init(def, amount, towardsCentre);
+        drop.Init(def, amount, towardsCentre, showOnly);
     }
 
     /// <summary>Every pickup still out pays now and goes back to the pool.</summary>

@@ -64,6 +64,9 @@ public class ItemDrop : Behaviour
     public bool settled => mSettled;
     public bool inFlight => mMovementTween.isActive;
 
+    /// <summary>The pickup will pay its amount when it arrives or is collected (false once paid, or when it only shows an amount).</summary>
+    public bool awaitingAward => mAwaitingAward;
+
     public override void OnCreated()
     {
         if (s_ItemSpriteIds.Count == 0) FillStaticMaps();
@@ -115,7 +118,8 @@ public class ItemDrop : Behaviour
         mAwaitingAward = false;
     }
 
-    public void Init(DefItemDrop itemDropDef, double value, bool sendTowardsCenterOfDirtTopArea)
+    /// <summary>Sets the pickup going; one that is <paramref name="showOnly"/> shows an amount the wallet already holds and pays nothing.</summary>
+    public void Init(DefItemDrop itemDropDef, double value, bool sendTowardsCenterOfDirtTopArea, bool showOnly = false)
     {
         mItemSpritePosition = Vector3.Zero;
         itemTransform.localPosition = mItemSpritePosition;
@@ -128,7 +132,7 @@ public class ItemDrop : Behaviour
         if (itemDropDef.rotate) itemTransform.localRotation = Helpers.RandomFloatFromRangeInclusive(-60f, 60f);
         mValue = value;
         mItemDropDef = itemDropDef;
-        mAwaitingAward = true;
+        mAwaitingAward = !showOnly;
         mItemSpriteRenderer.sortingLayerName = "DirtBlocks";
 
         if (sendTowardsCenterOfDirtTopArea)

@@ -16,11 +16,19 @@ public sealed class StoreAndStartTests : ServicesTest
 
     static DefCashStoreItem Item(int id) => DefDataManager.Instance.GetCashStoreItemDefs()[id];
 
+    /// <summary>The store sells every product of the small definitions at €1.99, except the diamonds, which it does not know.</summary>
+    static void PriceList()
+    {
+        store.catalogue.Clear();
+        foreach (var def in DefDataManager.Instance.GetCashStoreItemDefs())
+            if (!def.itemId!.Contains("diamonds", StringComparison.Ordinal))
+                store.catalogue.Add(new LocalStoreService.CatalogueEntry(def.itemId, "€1.99", 1.99m, "EUR", true));
+    }
+
     GamingServicesManager Launch()
     {
-        var iap = Iap();
-        iap.KeepStorePrices();
-        store.priceOf = id => id.Contains("diamonds", StringComparison.Ordinal) ? null : "€1.99";
+        Iap();
+        PriceList();
         AnalyticsManager.EnsureExists(Engine.persistentRoot);
         GamingServicesManager.EnsureExists(Engine.persistentRoot);
         Frames(5);
@@ -34,7 +42,7 @@ public sealed class StoreAndStartTests : ServicesTest
         Assert.Equal(GamingServicesManager.StartState.Done, start.state);
         Assert.Equal("production", layer.environmentName);
         Assert.Equal(1, store.initializeCalls);
-        Assert.Equal(Iap().catalogue, store.products);
+        Assert.Equal(Iap().catalogue, store.requestedProducts);
         Assert.True(Iap().isAvailable);
         Assert.True(AnalyticsManager.Instance.ready);
         Assert.Contains("GamingServicesManager - initializing the gaming services for environment production", LogTexts());
@@ -66,8 +74,7 @@ public sealed class StoreAndStartTests : ServicesTest
     public void Prices_show_dots_until_the_store_answers_and_for_products_it_does_not_sell()
     {
         var iap = Iap();
-        iap.KeepStorePrices();
-        store.priceOf = id => id.Contains("diamonds", StringComparison.Ordinal) ? null : "€1.99";
+        PriceList();
         Assert.All(DefDataManager.Instance.GetCashStoreItemDefs(), d => Assert.Equal("...", iap.GetLocalizedPriceString(d)));
         iap.Initialize();
         Assert.Equal("...", iap.GetLocalizedPriceString(Item(0)));   // never inside the call
@@ -82,12 +89,12 @@ public sealed class StoreAndStartTests : ServicesTest
     public void A_store_that_cannot_start_is_logged_to_analytics()
     {
         AnalyticsManager.EnsureExists(Engine.persistentRoot);
-        store.initializeScript.Enqueue(StandInAnswer.Fail);
+        store.startScript.Enqueue(StoreStartAnswer.PurchasingUnavailable);
         Iap().Initialize();
         Frames();
         Assert.False(Iap().isAvailable);
         var error = Assert.Single(Sent, e => e.eventName == "IapInitError");
-        Assert.Equal(LocalStoreService.FAILURE_PURCHASING_UNAVAILABLE, error.parameters.Single().Value);
+        Assert.Equal(nameof(StoreInitializationFailure.PurchasingUnavailable), error.parameters.Single().Value);
     }
 
     [Fact]
@@ -108,16 +115,15 @@ public sealed class StoreAndStartTests : ServicesTest
     public void A_pack_is_granted_once_with_its_cosmetics_and_its_event()
     {
         int events = 0;
-        var paid = new List<int>();
         PlayerDataManager.OnStarterPackPurchased += () => events++;
-        PlayerDataManager.s_PackDiamondsPaid = paid.Add;
 
         pdm.SetStarterPackPurchased(Item(0));
         pdm.SetStarterPackPurchased(Item(0));
 
         Assert.True(pdm.starterPackPurchased);
         Assert.Equal(1, events);
-        Assert.Equal(new[] { 10 }, paid);
+        Assert.Equal(10, pdm.curDiamonds);
+        Assert.Equal(10, pdm.ReadStat(GameStatType.DIAMONDS_EARNED));
         Assert.True(pdm.GetHeroPickaxeData(1).unlocked);
         Assert.True(pdm.GetHeroPickaxeData(1).equipped);
         Assert.False(pdm.GetHeroPickaxeData(0).equipped);
@@ -129,9 +135,7 @@ public sealed class StoreAndStartTests : ServicesTest
     public void The_pack_bundle_pays_the_three_packs_raises_only_its_own_event_and_keeps_an_owned_pack()
     {
         Iap();
-        var paid = new List<int>();
         var raised = new List<string>();
-        PlayerDataManager.s_PackDiamondsPaid = paid.Add;
         PlayerDataManager.OnProspectorPackPurchased += () => raised.Add("prospector");
         PlayerDataManager.OnTurboTapperPackPurchased += () => raised.Add("turbo");
         PlayerDataManager.OnPackBundlePurchased += () => raised.Add("bundle");
@@ -141,7 +145,7 @@ public sealed class StoreAndStartTests : ServicesTest
 
         Assert.True(pdm.turboTapperPackPurchased && pdm.prospectorPackPurchased && pdm.jurassicPackPurchased && pdm.packBundlePurchased);
         Assert.Equal(new[] { "prospector", "bundle" }, raised);
-        Assert.Equal(new[] { 30, 20 + 30 + 40 }, paid);
+        Assert.Equal(30 + 20 + 30 + 40, pdm.curDiamonds);
     }
 
     [Fact]

@@ -92,30 +92,11 @@ public sealed class AdOverlay : Behaviour
         return overlay;
     }
 
-    static QuadRenderer Quad(Transform parent, string name, float z, Color color, Vector2 size, Vector2 at, Vector2 pivot)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(at.X, at.Y, z);
-        var quad = go.AddComponent<QuadRenderer>();
-        quad.color = color;
-        quad.size = size;
-        quad.pivot = pivot;
-        quad.sortingLayerName = "GameHud";
-        return quad;
-    }
+    static QuadRenderer Quad(Transform parent, string name, float z, Color color, Vector2 size, Vector2 at, Vector2 pivot) =>
+        StandInOverlayParts.Quad(parent, name, z, color, size, at, pivot);
 
-    static Label Text(Transform parent, string name, Vector2 at, float size, FontStyle style, string text)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(at.X, at.Y, -0.5f);
-        var label = go.AddComponent<Label>();
-        label.text = text;
-        label.fontSize = size;
-        label.fontStyle = style;
-        label.alignment = TextAlignment.MiddleCenter;
-        label.sortingLayerName = "GameHud";
-        return label;
-    }
+    static Label Text(Transform parent, string name, Vector2 at, float size, FontStyle style, string text) =>
+        StandInOverlayParts.Text(parent, name, new Vector3(at.X, at.Y, -0.5f), size, style, Color.white, TextAlignment.MiddleCenter, text);
 
     public override void Tick()
     {
