@@ -25,8 +25,8 @@ public sealed class PopupPlanetProgress : PopupBase
     const float ARROWS_X = 46f;
     public const float TRAVEL_WIDTH = 250f, TRAVEL_HEIGHT = 54f;
     const float TRAVEL_Y = -(SELECTOR_TOP + 98f);
-    const float MARKER_TEXT_WIDTH = 92f;
-    const float HEADING_WIDTH = 190f;
+    internal const float MARKER_TEXT_WIDTH = 92f;
+    internal const float HEADING_WIDTH = 190f;
 
     // ---- parts set by the template ---------------------------------------------------------------
     public UpDownDisabledButton? closeButton;
@@ -90,9 +90,9 @@ public sealed class PopupPlanetProgress : PopupBase
 
         // the planet and the rock in its shaft
         var planetAtlas = SpriteCollectionManager.Instance.GetSpriteCollection(SpriteCollectionType.Planet);
-        string id = mActivePlanetDef.defId.ToString("00", CultureInfo.InvariantCulture);
-        planetSprite!.SetSprite(planetAtlas, "planet" + id + "_full_with_tunnel");
-        tunnelOverlaySprite!.SetSprite(planetAtlas, "planet" + id + "_tunnel_overlay");
+        int id = mActivePlanetDef.defId;
+        planetSprite!.SetSprite(planetAtlas, string.Format(CultureInfo.InvariantCulture, "planet{0:00}_full_with_tunnel", id));
+        tunnelOverlaySprite!.SetSprite(planetAtlas, string.Format(CultureInfo.InvariantCulture, "planet{0:00}_tunnel_overlay", id));
 
         // the markers run from the surface (the rock's top) down to 5 above the core
         float h = tunnelOverlaySprite.sprite!.height;
@@ -161,7 +161,8 @@ public sealed class PopupPlanetProgress : PopupBase
         else
         {
             // the planet's locked look: its icon in the dark, with a padlock
-            planetIconSprite!.SetSprite(UiKit.atlas, UiKit.SpriteName(planet.hudIconSpriteName + "_locked", planet.hudIconSpriteName));
+            string locked = string.Format(CultureInfo.InvariantCulture, "hud_button_planet{0}_progress_locked", planet.defId);
+            planetIconSprite!.SetSprite(UiKit.atlas, UiKit.SpriteName(locked, planet.hudIconSpriteName));
             var origin = DefDataManager.Instance.GetPlanetDef(planet.defId - 1);
             text = L.Get("ButtonTravelToPlanetLocked")
                 .Replace("[region]", origin.regionToUnlockNextPlanet.ToString(CultureInfo.InvariantCulture))

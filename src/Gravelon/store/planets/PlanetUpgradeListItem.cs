@@ -12,7 +12,11 @@ namespace Gravelon;
 /// </summary>
 public abstract class PlanetUpgradeListItem : BaseListItem
 {
-    public const float WIDTH = LevelUpRowKit.WIDTH, HEIGHT = 78f;
+    public const float WIDTH = LevelUpRowKit.WIDTH, HEIGHT = 80f;
+    /// <summary>The buy button shows only the next level's effect and its price: narrower than a hero's, leaving the name more room.</summary>
+    public const float BUTTON_WIDTH = 86f;
+    const float BUTTON_CENTRE_X = WIDTH - 8f - BUTTON_WIDTH / 2f;
+    const float BUTTON_TEXT_WIDTH = BUTTON_WIDTH - 12f;
 
     readonly PlanetStore mStore;
 
@@ -47,22 +51,41 @@ public abstract class PlanetUpgradeListItem : BaseListItem
         mUpgradeDef = upgradeDef;
         iconSprite!.SetSprite(UiKit.atlas, UiKit.SpriteName(upgradeDef.iconName, "white"));
         levelLabel!.gameObject.SetActive(true);
-        SetName(nameLabel!, upgradeDef.name);
+        SetName(upgradeDef.name);
         ShowSoldOut(atMaxLevel);
         RefreshUi();
         CurrencyModified(mStore.balance);
     }
 
-    /// <summary>The name on one line, smaller when needed; a name that would have to shrink below 13 takes two lines instead.</summary>
-    static void SetName(Label label, string text)
+    /// <summary>
+    /// The name on one line, smaller when needed; a name that would have to shrink below 13 takes two
+    /// lines instead, and the level and effect lines below it move down to make room.
+    /// </summary>
+    void SetName(string text)
     {
+        var label = nameLabel!;
         float width = label.rectWidth;
-        label.wordWrap = false;
-        LevelUpRowKit.SetFitted(label, text, 17f, width, NAME_MIN_SINGLE_SIZE);
-        if (label.preferredWidth > width + 0.5f) UiKit.FitWrapped(label, text, NAME_MIN_SINGLE_SIZE, width, NAME_TWO_LINES_HEIGHT);
+        LevelUpRowKit.SetFitted(label, text, 16f, width, NAME_MIN_SINGLE_SIZE);
+        if (label.preferredWidth <= width + 0.5f) return;
+        UiKit.FitWrapped(label, text, NAME_MIN_SINGLE_SIZE, width, NAME_TWO_LINES_HEIGHT);
+        label.transform.TranslateLocalPositionY(NAME_TWO_LINES_SHIFT);
+        levelLabel!.transform.TranslateLocalPositionY(-NAME_TWO_LINES_SHIFT);
+        effectLabel!.transform.TranslateLocalPositionY(-NAME_TWO_LINES_SHIFT);
     }
 
-    const float NAME_MIN_SINGLE_SIZE = 13f, NAME_TWO_LINES_HEIGHT = 30f;
+    const float NAME_MIN_SINGLE_SIZE = 13f, NAME_TWO_LINES_HEIGHT = 30f, NAME_TWO_LINES_SHIFT = 3f;
+
+    /// <summary>The effect on one line, smaller when needed; below 10 it wraps to two lines instead.</summary>
+    void SetEffect(string text)
+    {
+        var label = effectLabel!;
+        float width = label.rectWidth;
+        label.wordWrap = false;
+        LevelUpRowKit.SetFitted(label, text, 13f, width, EFFECT_MIN_SINGLE_SIZE);
+        if (label.preferredWidth > width + 0.5f) UiKit.FitWrapped(label, text, EFFECT_MIN_SINGLE_SIZE, width, EFFECT_TWO_LINES_HEIGHT);
+    }
+
+    const float EFFECT_MIN_SINGLE_SIZE = 10f, EFFECT_TWO_LINES_HEIGHT = 28f;
 
     void ShowSoldOut(bool soldOut)
     {
@@ -91,13 +114,14 @@ public abstract class PlanetUpgradeListItem : BaseListItem
         TextShadow.Set(levelLabel!, L.Get("LunarUpgradeLevel")
             .Replace("[level]", owned.ToString(CultureInfo.InvariantCulture))
             .Replace("[max]", mUpgradeDef.maxLevel.ToString(CultureInfo.InvariantCulture)));
-        LevelUpRowKit.SetLine(effectLabel!, mUpgradeDef.description);
+        SetEffect(mUpgradeDef.description);
         if (owned < mUpgradeDef.maxLevel)
         {
             string key = mUpgradeDef.showIncreaseAsPercent ? "LunarUpgradeListItemButtonOneLevelPercent" : "LunarUpgradeListItemButtonOneLevel";
             string effect = mUpgradeDef.GetRewardValue(owned).ToString(CultureInfo.InvariantCulture);
-            LevelUpRowKit.SetButtonText(levelUpButtonLabel!, L.Get(key).Replace("[effect]", effect), LevelUpRowKit.CAPTION_SIZE + 2f);
-            LevelUpRowKit.SetButtonText(costLabel!, mStore.Cost(mUpgradeDef, owned).ToString(CultureInfo.InvariantCulture), LevelUpRowKit.COST_SIZE);
+            foreach (var label in levelUpButtonLabel!.labels) LevelUpRowKit.SetFitted(label, L.Get(key).Replace("[effect]", effect), 15f, BUTTON_TEXT_WIDTH);
+            string cost = mStore.Cost(mUpgradeDef, owned).ToString(CultureInfo.InvariantCulture);
+            foreach (var label in costLabel!.labels) LevelUpRowKit.SetFitted(label, cost, LevelUpRowKit.COST_SIZE, BUTTON_TEXT_WIDTH - 22f);
         }
         CurrencyModified(mStore.balance);
     }
@@ -134,14 +158,12 @@ public abstract class PlanetUpgradeListItem : BaseListItem
     internal static GameObject Template(PlanetStore store, PlanetUpgradeListItem row)
     {
         var root = new GameObject(store.rowName);
-        var parts = LevelUpRowKit.Build(root, HEIGHT, -HEIGHT / 2f);
+        var parts = LevelUpRowKit.Build(root, HEIGHT, -HEIGHT / 2f, BUTTON_WIDTH, store.currencyIcon);
         // the upgrades have no details to open
         parts.detailsButtonObject.SetActive(false);
-        foreach (var state in new[] { parts.upgradeButton.upStateGO!, parts.upgradeButton.downStateGO!, parts.upgradeButton.disabledStateGO! })
-            state.transform.Find("Coin")?.gameObject.GetComponent<SpriteRenderer>()?.SetSprite(UiKit.atlas, store.currencyIcon);
 
         var check = new GameObject("SoldOutCheckmark", root.transform);
-        check.transform.localPosition = new Vector3(LevelUpRowKit.BUTTON_CENTRE_X, -HEIGHT / 2f, -0.2f);
+        check.transform.localPosition = new Vector3(BUTTON_CENTRE_X, -HEIGHT / 2f, -0.2f);
         UiKit.Sprite(check, "sold_out_checkmark");
 
         row.bgSprite = parts.bgSprite;

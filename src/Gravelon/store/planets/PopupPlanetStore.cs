@@ -18,11 +18,12 @@ public abstract class PopupPlanetStore : PopupBase
     public const float TEMPLATE_HEIGHT = 620f;
     const float CLOSE_X = WIDTH - 22f, CLOSE_Y = -22f;
     const float WALLET_Y = -56f;
-    const float DESC_TOP = 80f, DESC_HEIGHT = 62f;
+    const float DESC_TOP = 80f;
+    internal const float DESC_HEIGHT = 62f;
     public const float PACK_WIDTH = 110f, PACK_HEIGHT = 55f;
     const float PACK_CENTRE_X = WIDTH - 16f - PACK_WIDTH / 2f;
-    const float DESC_SHOWING_WIDTH = PACK_CENTRE_X - PACK_WIDTH / 2f - 10f - 16f;
-    const float DESC_HIDDEN_WIDTH = WIDTH - 32f;
+    internal const float DESC_SHOWING_WIDTH = PACK_CENTRE_X - PACK_WIDTH / 2f - 10f - 16f;
+    internal const float DESC_HIDDEN_WIDTH = WIDTH - 32f;
     const float LIST_BG_TOP = 152f, LIST_BG_BOTTOM_MARGIN = 14f, LIST_BG_WIDTH = 318f;
     public const float LIST_GAP = 6f;
 
