@@ -50,15 +50,7 @@ public sealed class PlanetTravelWindowTests : IDisposable
     /// </summary>
     Script Probe()
     {
-        var copy = mRunner.PathOf("probe");
-        Directory.CreateDirectory(copy);
-        foreach (var f in Directory.GetFiles(mRunner.dataDir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
-
-        var host = new HeadlessHost(DateTime.UtcNow);
-        Singletons.ResetAll();
-        Application.persistentDataPath = copy;
-        PlayerPrefs.Unload();
-        FrameSetup.Install();
+        var host = mRunner.HeadlessOnCopy("probe", DateTime.UtcNow);
         var taps = new List<(int frame, float x, float y)>();
         int frame = 0;
         void Step()
@@ -113,20 +105,6 @@ public sealed class PlanetTravelWindowTests : IDisposable
             PlayerPrefs.Unload();
             Singletons.ResetAll();
         }
-    }
-
-    /// <summary>The share of a logical rectangle's pixels darker than a luminance of 40.</summary>
-    static double DarkShare(SKBitmap shot, Rect r)
-    {
-        int dark = 0, all = 0;
-        for (float y = r.yMin; y < r.yMax; y += 2f)
-        for (float x = r.xMin; x < r.xMax; x += 2f)
-        {
-            var c = WindowTestRunner.PixelAt(shot, x, y);
-            if (0.3 * c.Red + 0.59 * c.Green + 0.11 * c.Blue < 40) dark++;
-            all++;
-        }
-        return (double)dark / all;
     }
 
     /// <summary>The mean saturation (max minus min channel, 0..255) over a logical rectangle.</summary>
@@ -198,11 +176,11 @@ public sealed class PlanetTravelWindowTests : IDisposable
         int greenOpen = GreenPixels(popup, travelButton), greenLocked = GreenPixels(locked, travelButton);
         Assert.True(greenOpen > 2000 && greenLocked < greenOpen / 10, $"the travel button: {greenOpen} green pixels for the Moon, {greenLocked} for locked Mars");
 
-        double fadeDark = DarkShare(fade, SCREEN);
+        double fadeDark = WindowTestRunner.DarkShare(fade, SCREEN);
         Assert.True(fadeDark > 0.5, $"the travel does not fade the screen ({fadeDark:P0} dark)");
 
         // Earth's warm ground, then the Moon's grey dust, neither of them dark
-        Assert.True(DarkShare(moon, DIG_SITE) < 0.5, "the Moon's dig site is still dark");
+        Assert.True(WindowTestRunner.DarkShare(moon, DIG_SITE) < 0.5, "the Moon's dig site is still dark");
         double earthSat = Saturation(earth, DIG_SITE), moonSat = Saturation(moon, DIG_SITE);
         Assert.True(moonSat < earthSat * 0.6, $"the dig site after the travel is not the Moon's (saturation {moonSat:0} against Earth's {earthSat:0})");
 
