@@ -85,7 +85,13 @@ public sealed class PlanetTravelTests : SceneTest
     [Fact]
     public void Travel_from_Earth_to_the_Moon_and_back_keeps_each_planets_layer_and_progress()
     {
-        Start(() => pdm.GetPlanetData(1).isUnlocked = true);
+        Start(() =>
+        {
+            pdm.GetPlanetData(1).isUnlocked = true;
+            // the best of an earlier run on Earth
+            pdm.GetPlanetData(0).furthestPercentComplete = 20;
+            pdm.GetPlanetData(0).showYourBest = true;
+        });
         Dig(3);
         Assert.Equal(3, pdm.GetPlanetData(0).curLayerId);
 
@@ -115,6 +121,9 @@ public sealed class PlanetTravelTests : SceneTest
         Assert.Equal(0, saved.activePlanetDefId);
         Assert.Equal(3, saved.planetData[0].curLayerId);
         Assert.Equal(2, saved.planetData[1].curLayerId);
+        Assert.Equal(20, saved.planetData[0].furthestPercentComplete);
+        Assert.True(saved.planetData[0].showYourBest && !saved.planetData[1].showYourBest);
+        Assert.True(OpenFromHud().playerBestLabel!.gameObject.activeSelf);
         Assert.Equal(pdm.GetPlanetData(1).randomSeed, saved.planetData[1].randomSeed);
     }
 
