@@ -554,12 +554,19 @@ public sealed class GameHud : Behaviour, IGameHud
         HudSeams.openScreen(screen);
     }
 
-    void PlanetProgressClicked() => Open("PopupPlanetProgress");
-    void LunarStoreClicked() => Open("PopupLunarStore");
-    void MartianStoreClicked() => Open("PopupMartianStore");
-    void MercurialStoreClicked() => Open("PopupMercurialStore");
-    void VenusianStoreClicked() => Open("PopupVenusianStore");
-    void NeptunianStoreClicked() => Open("PopupNeptunianStore");
+    /// <summary>Opens a popup of its own unless a popup shows already.</summary>
+    static void Open(Action show)
+    {
+        if (popupShowing) return;
+        show();
+    }
+
+    void PlanetProgressClicked() => Open(() => PopupPlanetProgress.Show(mCurPlanetDef));
+    void LunarStoreClicked() => Open(() => PopupLunarStore.Show());
+    void MartianStoreClicked() => Open(() => PopupMartianStore.Show());
+    void MercurialStoreClicked() => Open(() => PopupMercurialStore.Show());
+    void VenusianStoreClicked() => Open(() => PopupVenusianStore.Show());
+    void NeptunianStoreClicked() => Open(() => PopupNeptunianStore.Show());
     void CoreSamplesTooltip() => Open("HudTooltip (core samples)");
     void CoinsTooltip() => Open("HudTooltip (coins)");
     void ClickDamageTooltip() => Open("HudTooltip (tap damage)");

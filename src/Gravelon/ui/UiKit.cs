@@ -108,6 +108,31 @@ public static class UiKit
         });
     }
 
+    /// <summary>
+    /// A button drawn by three sprites (up, down, disabled) about its centre, with a collider of the
+    /// given size and the UI item that takes its taps.
+    /// </summary>
+    public static UpDownDisabledButton SpriteButton(Transform parent, string objName, string upSprite, string downSprite, string disabledSprite,
+        Vector2 hitSize, Vector3 centre)
+    {
+        var obj = new GameObject(objName, parent);
+        obj.transform.localPosition = centre;
+        var up = new GameObject("Up", obj.transform);
+        var down = new GameObject("Down", obj.transform);
+        var disabled = new GameObject("Disabled", obj.transform);
+        Sprite(up, upSprite);
+        Sprite(down, SpriteName(downSprite, upSprite));
+        Sprite(disabled, SpriteName(disabledSprite, upSprite));
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.SetRect(hitSize, new Vector2(0.5f, 0.5f));
+        obj.AddComponent<UiItem>();
+        return obj.AddComponent(new UpDownDisabledButton { upStateGO = up, downStateGO = down, disabledStateGO = disabled });
+    }
+
+    /// <summary>The round red close button of a popup's corner.</summary>
+    public static UpDownDisabledButton CloseButton(Transform parent, Vector3 centre) =>
+        SpriteButton(parent, "CloseButton", "button_close", "button_close_down", "button_close", new Vector2(40f, 40f), centre);
+
     /// <summary>Sizes a darkness overlay to the screen extents plus 4 and puts it at local x, y = -2, -2.</summary>
     public static void CoverScreen(QuadRenderer overlay)
     {

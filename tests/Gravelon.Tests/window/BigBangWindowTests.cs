@@ -47,15 +47,7 @@ public sealed class BigBangWindowTests : IDisposable
     /// </summary>
     (Vector2 row, Vector2 yes, Vector2 confirm) Probe()
     {
-        var copy = mRunner.PathOf("probe");
-        Directory.CreateDirectory(copy);
-        foreach (var f in Directory.GetFiles(mRunner.dataDir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
-
-        var host = new HeadlessHost();
-        Singletons.ResetAll();
-        Application.persistentDataPath = copy;
-        PlayerPrefs.Unload();
-        FrameSetup.Install();
+        var host = mRunner.HeadlessOnCopy("probe");
         static Vector2 At(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
         try
         {
@@ -79,20 +71,6 @@ public sealed class BigBangWindowTests : IDisposable
             PlayerPrefs.Unload();
             Singletons.ResetAll();
         }
-    }
-
-    /// <summary>The share of a logical rectangle's pixels darker than a luminance of 40.</summary>
-    static double DarkShare(SKBitmap shot, Rect r)
-    {
-        int dark = 0, all = 0;
-        for (float y = r.yMin; y < r.yMax; y += 2f)
-        for (float x = r.xMin; x < r.xMax; x += 2f)
-        {
-            var c = WindowTestRunner.PixelAt(shot, x, y);
-            if (0.3 * c.Red + 0.59 * c.Green + 0.11 * c.Blue < 40) dark++;
-            all++;
-        }
-        return (double)dark / all;
     }
 
     /// <summary>The mean colour difference (0..255) of two shots over a logical rectangle.</summary>
@@ -143,18 +121,18 @@ public sealed class BigBangWindowTests : IDisposable
         int cream = WindowTestRunner.CountNear(popup, new Rect(40, 200, 280, 200), CREAM, 30);
         Assert.True(cream > 4000, $"no details popup on screen ({cream} cream pixels)");
 
-        double fadeDark = DarkShare(fade, SCREEN);
+        double fadeDark = WindowTestRunner.DarkShare(fade, SCREEN);
         Assert.True(fadeDark > 0.9, $"the fade has not darkened the screen ({fadeDark:P0} dark)");
 
         // the black hole in the middle: dark around it, and a picture of its own
-        Assert.True(DarkShare(hole, SCREEN) > 0.6, "the Big Bang plays on a dark sky");
+        Assert.True(WindowTestRunner.DarkShare(hole, SCREEN) > 0.6, "the Big Bang plays on a dark sky");
         double holeVsFade = Difference(hole, fade, MIDDLE);
         double holeVsAfter = Difference(hole, after, MIDDLE);
         Assert.True(holeVsFade > 12, $"the black hole looks like the plain fade (difference {holeVsFade:0.0})");
         Assert.True(holeVsAfter > 12, $"the black hole looks like the reloaded scene (difference {holeVsAfter:0.0})");
 
         // the scene built again: the dig site as it was before, not dark
-        Assert.True(DarkShare(after, DIG_SITE) < 0.5, "the reloaded scene is still dark");
+        Assert.True(WindowTestRunner.DarkShare(after, DIG_SITE) < 0.5, "the reloaded scene is still dark");
         double again = Difference(before, after, LEFT_WALL);
         Assert.True(again < 20, $"the reloaded scene's cave walls differ from the dig site before (difference {again:0.0})");
 

@@ -76,6 +76,37 @@ public sealed class WindowTestRunner : IDisposable
         }
     }
 
+    /// <summary>
+    /// A headless engine on a copy of the data folder, to play a run's script in this process first
+    /// (where the taps go, what each does); the caller resets the singletons when done.
+    /// </summary>
+    public HeadlessHost HeadlessOnCopy(string name, DateTime? utcNow = null)
+    {
+        var copy = PathOf(name);
+        Directory.CreateDirectory(copy);
+        foreach (var f in Directory.GetFiles(dataDir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+        var host = new HeadlessHost(utcNow);
+        Singletons.ResetAll();
+        Application.persistentDataPath = copy;
+        PlayerPrefs.Unload();
+        FrameSetup.Install();
+        return host;
+    }
+
+    /// <summary>The share of a logical rectangle's pixels darker than a luminance of 40.</summary>
+    public static double DarkShare(SKBitmap shot, Rect r)
+    {
+        int dark = 0, all = 0;
+        for (float y = r.yMin; y < r.yMax; y += 2f)
+        for (float x = r.xMin; x < r.xMax; x += 2f)
+        {
+            var c = PixelAt(shot, x, y);
+            if (0.3 * c.Red + 0.59 * c.Green + 0.11 * c.Blue < 40) dark++;
+            all++;
+        }
+        return (double)dark / all;
+    }
+
     /// <summary>Fails with the first error of a run's session log (written with --log), if it has one.</summary>
     public static void AssertNoErrorLogged(string logPath)
     {

@@ -35,9 +35,8 @@ public static class PlanetSprites
         }
         list.Add(new SpriteRecipe($"planet{planet:00}_cave_wall_overlay", WALL_W, WALL_H, c => CaveWall(c, pal, planet)) { trim = false });
         list.Add(new SpriteRecipe($"planet{planet:00}_dirt_bg_00", BG_W, BG_H, c => DirtBackground(c, pal, planet)) { trim = false });
-        // The planet progress popup: the planet with its tunnel to the core, and the dug part of the tunnel.
-        list.Add(new SpriteRecipe($"planet{planet:00}_full_with_tunnel", PLANET_SIZE, PLANET_SIZE, c => PlanetWithTunnel(c, pal, planet)) { trim = false });
-        list.Add(new SpriteRecipe($"planet{planet:00}_tunnel_overlay", TUNNEL_W, PLANET_RADIUS, c => TunnelOverlay(c)) { trim = false, pivotY = 0.5f });
+        // The planet progress popup: the planet with its dug shaft, and the rock still in it.
+        list.AddRange(PlanetProgressArt.Planet(planet, pal));
         return list;
     }
 
@@ -378,45 +377,6 @@ public static class PlanetSprites
         using var outline = Poly((ox, oy), (ox + hw, oy + ht), (ox + hw, oy + ht + SIDE_H), (ox, oy + TOP_H + SIDE_H), (ox - hw, oy + ht + SIDE_H), (ox - hw, oy + ht));
         using var s = Stroke(WithAlpha(OutlineOf(col), 230), 2f);
         c.DrawPath(outline, s);
-    }
-
-    public const int PLANET_SIZE = 304, PLANET_RADIUS = 120, TUNNEL_W = 20;
-
-    /// <summary>A planet cut open from the surface to the core along a narrow shaft down its middle.</summary>
-    static void PlanetWithTunnel(SKCanvas c, PlanetPalette pal, int planet)
-    {
-        const float cx = PLANET_SIZE / 2f, cy = PLANET_SIZE / 2f, r = PLANET_RADIUS;
-        Glyphs.Planet(c, cx, cy, r / 0.8f, planet);
-        // Inside the shaft the strata of the planet's ground show, ending at the glowing core.
-        var shaft = new SKRect(cx - TUNNEL_W / 2f, cy - r + 2, cx + TUNNEL_W / 2f, cy);
-        c.Save();
-        c.ClipRect(shaft);
-        float y = shaft.Top;
-        for (int i = 0; y < shaft.Bottom; i++)
-        {
-            using var band = Fill(Darken(pal.ground[i % PlanetPalette.NUM_GROUND_LOOKS], 0.35f));
-            c.DrawRect(shaft.Left, y, shaft.Width, 15, band);
-            y += 15;
-        }
-        c.Restore();
-        using (var edge = Stroke(new SKColor(20, 12, 10, 230), 2.5f)) c.DrawRect(shaft, edge);
-        using (var core = Radial(new SKPoint(cx, cy), 22, Hex(0xfff4a0), Hex(0xff8a20), new SKColor(255, 80, 20, 0))) c.DrawCircle(cx, cy, 22, core);
-        using (var s = Stroke(Hex(0x7a2a10), 2)) c.DrawCircle(cx, cy, 10, s);
-    }
-
-    /// <summary>The part of the shaft already dug: lit by lamps, with a ladder; clipped to the depth reached.</summary>
-    static void TunnelOverlay(SKCanvas c)
-    {
-        var rect = new SKRect(1, 0, TUNNEL_W - 1, PLANET_RADIUS);
-        using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(rect.Left, 0), new SKPoint(rect.Right, 0),
-            new[] { Hex(0x5a3a20), Hex(0xf8d070), Hex(0x5a3a20) }, null, SKShaderTileMode.Clamp) })
-            c.DrawRect(rect, p);
-        using var rail = Stroke(Hex(0x6a4020), 2);
-        c.DrawLine(5, 0, 5, PLANET_RADIUS, rail);
-        c.DrawLine(TUNNEL_W - 5, 0, TUNNEL_W - 5, PLANET_RADIUS, rail);
-        for (int y = 4; y < PLANET_RADIUS; y += 8) c.DrawLine(5, y, TUNNEL_W - 5, y, rail);
-        using var edge = Stroke(new SKColor(30, 18, 10, 220), 2);
-        c.DrawRect(rect, edge);
     }
 
     /// <summary>A rock wall strip that tiles vertically; its rough edge faces the shaft (right side).</summary>

@@ -37,6 +37,7 @@ public static class UiSprites
         list.AddRange(UiIcons.Skills());
         list.AddRange(UiIcons.StatUpgrades());
         list.AddRange(UiIcons.BigBang());
+        list.AddRange(PlanetProgressArt.Ui());
         list.AddRange(CatalogueIcons.All());
         list.AddRange(StoreSheetArt.All());
         return list;

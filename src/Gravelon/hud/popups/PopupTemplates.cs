@@ -14,5 +14,6 @@ public static class PopupTemplates
     public static void Register()
     {
         Templates.Register(nameof(PopupPrestigeDetails), PopupPrestigeDetails.Template);
+        Templates.Register(nameof(PopupPlanetProgress), PopupPlanetProgress.Template);
     }
 }

@@ -30,9 +30,14 @@ internal static class LevelUpRowKit
         public ButtonCaption upgradeButtonLabel = null!, costLabel = null!;
     }
 
-    /// <summary>Builds the row's objects under root; the text block sits centred on <paramref name="textCentreY"/>.</summary>
-    public static Parts Build(GameObject root, float height, float textCentreY)
+    /// <summary>
+    /// Builds the row's objects under root; the text block sits centred on <paramref name="textCentreY"/>.
+    /// A row may have a narrower buy button (its text block then widens) and price in another currency.
+    /// </summary>
+    public static Parts Build(GameObject root, float height, float textCentreY, float buttonWidth = BUTTON_WIDTH, string costIcon = "hud_coins")
     {
+        float buttonCentreX = WIDTH - 8f - buttonWidth / 2f;
+        float textWidth = buttonCentreX - buttonWidth / 2f - 4f - TEXT_LEFT;
         var p = new Parts();
         p.bgSprite = UiKit.Sliced(root.transform, "Bg", "list_row_bg", new Vector2(WIDTH, height), new Vector2(0, 1), Vector3.Zero);
 
@@ -56,13 +61,13 @@ internal static class LevelUpRowKit
         p.detailsButtonUiItem = details.AddComponent<UiItem>();
         p.detailsButtonObject = details;
 
-        p.nameLabel = Left(root, "Name", textCentreY + 18f, FontStyle.Bold, 17f, UiKit.TEXT_TITLE);
-        p.levelLabel = Left(root, "Level", textCentreY - 1f, FontStyle.Regular, 13f, UiKit.TEXT_DARK);
-        p.damageLabel = Left(root, "Damage", textCentreY - 19f, FontStyle.Regular, 13f, UiKit.TEXT_DARK);
+        p.nameLabel = Left(root, "Name", textCentreY + 18f, FontStyle.Bold, 17f, UiKit.TEXT_TITLE, textWidth);
+        p.levelLabel = Left(root, "Level", textCentreY - 1f, FontStyle.Regular, 13f, UiKit.TEXT_DARK, textWidth);
+        p.damageLabel = Left(root, "Damage", textCentreY - 19f, FontStyle.Regular, 13f, UiKit.TEXT_DARK, textWidth);
 
         // the buy button: the caption in its upper part, a coin and the price below it, in every look
-        p.upgradeButton = UiKit.Button(root.transform, "UpgradeButton", "green", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT),
-            new Vector3(BUTTON_CENTRE_X, textCentreY, -0.1f), "", 13f);
+        p.upgradeButton = UiKit.Button(root.transform, "UpgradeButton", "green", new Vector2(buttonWidth, BUTTON_HEIGHT),
+            new Vector3(buttonCentreX, textCentreY, -0.1f), "", 13f);
         p.upgradeButtonUiItem = p.upgradeButton.GetComponent<UiItem>()!;
         p.upgradeButtonLabel = p.upgradeButton.GetComponent<ButtonCaption>()!;
         foreach (var caption in p.upgradeButtonLabel.labels)
@@ -76,9 +81,9 @@ internal static class LevelUpRowKit
         foreach (var (state, sink) in new[] { (p.upgradeButton.upStateGO!, 0f), (p.upgradeButton.downStateGO!, -3f), (p.upgradeButton.disabledStateGO!, -1f) })
         {
             var coinObj = new GameObject("Coin", state.transform);
-            coinObj.transform.localPosition = new Vector3(-36f, -17f + sink, -0.1f);
+            coinObj.transform.localPosition = new Vector3(-buttonWidth / 2f + 18f, -17f + sink, -0.1f);
             coinObj.transform.SetScaleUniform(0.42f);
-            UiKit.Sprite(coinObj, "hud_coins");
+            UiKit.Sprite(coinObj, costIcon);
             var cost = UiKit.ShadowedText(state.transform, "Cost", new Vector3(6f, -17f + sink, -0.1f), "", FontStyle.Bold, 15f,
                 state == p.upgradeButton.disabledStateGO ? new Color(0.93f, 0.93f, 0.93f) : UiKit.TEXT_LIGHT);
             costs.Add(cost);
@@ -88,10 +93,10 @@ internal static class LevelUpRowKit
         return p;
     }
 
-    static Label Left(GameObject root, string name, float y, FontStyle style, float size, Color color)
+    static Label Left(GameObject root, string name, float y, FontStyle style, float size, Color color, float width)
     {
-        var label = UiKit.Text(root.transform, name, new Vector3(TEXT_LEFT + TEXT_WIDTH / 2f, y, -0.1f), "", style, size, color, TextAlignment.MiddleLeft);
-        label.rectWidth = TEXT_WIDTH;
+        var label = UiKit.Text(root.transform, name, new Vector3(TEXT_LEFT + width / 2f, y, -0.1f), "", style, size, color, TextAlignment.MiddleLeft);
+        label.rectWidth = width;
         return label;
     }
 
