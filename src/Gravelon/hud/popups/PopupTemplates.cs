@@ -14,5 +14,9 @@ public static class PopupTemplates
     public static void Register()
     {
         Templates.Register(nameof(PopupPrestigeDetails), PopupPrestigeDetails.Template);
+        Templates.Register(nameof(PopupAwayCoins), PopupAwayCoins.Template);
+        Templates.Register(nameof(PopupAwayCoinsDoubleWithAd), PopupAwayCoinsDoubleWithAd.Template);
+        Templates.Register(nameof(PopupDiggerDetails), PopupDiggerDetails.Template);
+        Templates.Register(nameof(PopupHeroDetails), PopupHeroDetails.Template);
     }
 }
