@@ -13,7 +13,7 @@ public static class DetailsArt
 {
     public const int TREASURE_W = 200, TREASURE_H = 150;
     public const int BADGE = 72;
-    public const int STAGE_W = 300, STAGE_H = 320;
+    public const int STAGE_W = 300, STAGE_H = 360;
 
     static readonly SKColor WOOD = Hex(0xa8642e);
     static readonly SKColor BAND = Hex(0xd8a020);
@@ -116,24 +116,24 @@ public static class DetailsArt
         using (var sun = Radial(new SKPoint(230, 70), 70, new SKColor(255, 248, 210, 230), new SKColor(255, 248, 210, 0))) c.DrawCircle(230, 70, 70, sun);
         using (var far = new SKPath())
         {
-            far.MoveTo(0, 205);
-            far.CubicTo(60, 150, 110, 150, 160, 190);
-            far.CubicTo(200, 160, 260, 150, 300, 185);
-            far.LineTo(300, 320); far.LineTo(0, 320); far.Close();
+            far.MoveTo(0, STAGE_H - 115);
+            far.CubicTo(60, STAGE_H - 170, 110, STAGE_H - 170, 160, STAGE_H - 130);
+            far.CubicTo(200, STAGE_H - 160, 260, STAGE_H - 170, 300, STAGE_H - 135);
+            far.LineTo(300, STAGE_H); far.LineTo(0, STAGE_H); far.Close();
             using var p = Vertical(far.Bounds, Hex(0x8fbf6a), Hex(0x6a9a4a));
             c.DrawPath(far, p);
         }
-        const float groundTop = 236;
+        const float groundTop = STAGE_H - 84;
         using (var ground = new SKPath())
         {
             ground.MoveTo(0, groundTop + 6);
             ground.CubicTo(90, groundTop - 6, 210, groundTop - 6, 300, groundTop + 6);
-            ground.LineTo(300, 320); ground.LineTo(0, 320); ground.Close();
+            ground.LineTo(300, STAGE_H); ground.LineTo(0, STAGE_H); ground.Close();
             using var p = Vertical(ground.Bounds, Hex(0x9a6a3e), Hex(0x7a4e2a), Hex(0x5a3820));
             c.DrawPath(ground, p);
             var rng = new Rng(0x57a6e);
             using var pebble = Fill(Hex(0x4a2e1a, 150));
-            for (int i = 0; i < 26; i++) c.DrawOval(new SKRect(0, 0, 0, 0) { Location = new SKPoint(rng.Range(10, 290), rng.Range(groundTop + 22, 312)), Size = new SKSize(rng.Range(3, 7), rng.Range(2, 4)) }, pebble);
+            for (int i = 0; i < 26; i++) c.DrawOval(new SKRect(0, 0, 0, 0) { Location = new SKPoint(rng.Range(10, 290), rng.Range(groundTop + 22, STAGE_H - 8)), Size = new SKSize(rng.Range(3, 7), rng.Range(2, 4)) }, pebble);
             using var grass = Stroke(Hex(0x5aa83a), 9);
             using var edge = new SKPath();
             edge.MoveTo(-4, groundTop + 6);
@@ -143,8 +143,9 @@ public static class DetailsArt
             c.Save(); c.Translate(0, -3); c.DrawPath(edge, grassHi); c.Restore();
         }
         // where the character stands: a soft shadow on the ground
-        using (var spot = Radial(new SKPoint(150, 262), 70, new SKColor(40, 20, 8, 90), new SKColor(40, 20, 8, 0)))
-            c.DrawOval(new SKRect(80, 248, 220, 276), spot);
+        const float spotY = STAGE_H - 58;
+        using (var spot = Radial(new SKPoint(150, spotY), 70, new SKColor(40, 20, 8, 90), new SKColor(40, 20, 8, 0)))
+            c.DrawOval(new SKRect(80, spotY - 14, 220, spotY + 14), spot);
         c.Restore();
         using var rim = Stroke(OutlineOf(Hex(0x7a4e2a)), 4);
         c.DrawPath(outline, rim);

@@ -13,14 +13,17 @@ internal sealed class DetailsPopupFrame
 {
     public const float WIDTH = 347f;
     public const float RIBBON_WIDTH = 250f;
-    public const float STAGE_CENTRE_X = 91f, STAGE_TOP = 52f, STAGE_W = 150f, STAGE_H = 160f;
-    /// <summary>Where the character's feet stand on the stage.</summary>
-    public static readonly Vector2 FEET = new(STAGE_CENTRE_X, -(STAGE_TOP + 131f));
+    public const float STAGE_CENTRE_X = 91f, STAGE_TOP = 50f, STAGE_W = 150f, STAGE_H = 180f;
+    /// <summary>How far below the stage's top the characters' feet stand: on the soft shadow of its ground.</summary>
+    public const float FEET_BELOW_TOP = 151f;
+
+    /// <summary>Where a character's feet stand on the stage: the prospector, who swings to his right, a little left of its middle, a digger a little right.</summary>
+    public static Vector2 Feet(float shiftX) => new(STAGE_CENTRE_X + shiftX, -(STAGE_TOP + FEET_BELOW_TOP));
     /// <summary>The depth of the character: in front of the stage it stands on.</summary>
     public const float CHARACTER_Z = -0.2f;
     public const float COLUMN_LEFT = 178f, COLUMN_WIDTH = WIDTH - 14f - COLUMN_LEFT;
-    public const float DESCRIPTION_TOP = STAGE_TOP + STAGE_H + 8f, DESCRIPTION_HEIGHT = 50f, DESCRIPTION_WIDTH = WIDTH - 32f;
-    public const float LIST_BG_TOP = DESCRIPTION_TOP + DESCRIPTION_HEIGHT + 8f, LIST_BG_LEFT = 8f, LIST_BG_BOTTOM_MARGIN = 8f;
+    public const float DESCRIPTION_TOP = STAGE_TOP + STAGE_H + 6f, DESCRIPTION_HEIGHT = 46f, DESCRIPTION_WIDTH = WIDTH - 32f;
+    public const float LIST_BG_TOP = DESCRIPTION_TOP + DESCRIPTION_HEIGHT + 6f, LIST_BG_LEFT = 8f, LIST_BG_BOTTOM_MARGIN = 8f;
     /// <summary>The list hangs this far inside the top of its board.</summary>
     public const float LIST_INSET = 6f;
 
@@ -57,13 +60,18 @@ internal sealed class DetailsPopupFrame
     public static void Resize(SpriteRenderer frame, UiLayout layout, BoxCollider box, SpriteRenderer listBg, float height)
     {
         UiKit.ResizePanel(frame, layout, box, WIDTH, height);
-        listBg.dimensions = new Vector2(WIDTH - 2f * LIST_BG_LEFT, MathF.Max(60f, height - LIST_BG_TOP - LIST_BG_BOTTOM_MARGIN));
+        float top = -listBg.transform.localPosition.Y;
+        listBg.dimensions = new Vector2(WIDTH - 2f * LIST_BG_LEFT, MathF.Max(60f, height - top - LIST_BG_BOTTOM_MARGIN));
     }
 
     /// <summary>Puts the list at the top of its board and gives it the board's height less its gap between rows.</summary>
     public static void PlaceList(BaseVerticalScrollingList list, SpriteRenderer listBg)
     {
-        list.transform.localPosition = new Vector3((WIDTH - HeroEquipmentListItem.WIDTH) / 2f, -(LIST_BG_TOP + LIST_INSET), -0.1f);
+        float top = -listBg.transform.localPosition.Y;
+        list.transform.localPosition = new Vector3((WIDTH - HeroEquipmentListItem.WIDTH) / 2f, -(top + LIST_INSET), -0.1f);
         list.SetVisibleAreaLength(listBg.height - list.itemGapVertical - 2f * LIST_INSET);
     }
+
+    /// <summary>A popup without a description under the stage (the hero's) lets its list start just below the stage.</summary>
+    public void NoDescription() => listBgSprite.transform.SetLocalPositionY(-(STAGE_TOP + STAGE_H + 8f));
 }

@@ -51,7 +51,7 @@ public sealed class PopupAwayCoins : PopupBase
     internal static void ShowAmount(Label label, Transform coin, double coins)
     {
         LevelUpRowKit.SetFitted(label, coins.SpecialFormat(), 28f, WIDTH - 90f);
-        const float icon = 30f, gap = 6f;
+        const float icon = 24f, gap = 8f;
         float w = label.preferredWidth;
         float left = (WIDTH - (icon + gap + w)) / 2f;
         coin.localPosition = new Vector3(left + icon / 2f, coin.localPosition.Y, coin.localPosition.Z);
@@ -114,7 +114,7 @@ public sealed class PopupAwayCoins : PopupBase
         var message = UiKit.Text(t, "Message", new Vector3(WIDTH / 2f, -(MESSAGE_TOP + MESSAGE_HEIGHT / 2f), -0.1f), "",
             FontStyle.Regular, 15f, UiKit.TEXT_DARK, TextAlignment.MiddleCenter, MESSAGE_WIDTH);
         var treasure = PopupKit.Icon(t, "Treasure", "away_coins_treasure", new Vector3(WIDTH / 2f, TREASURE_Y, -0.1f), 1f).transform;
-        var coin = PopupKit.Icon(t, "Coin", "hud_coins", new Vector3(WIDTH / 2f - 40f, AMOUNT_Y, -0.1f), 0.62f).transform;
+        var coin = PopupKit.Icon(t, "Coin", "hud_coins", new Vector3(WIDTH / 2f - 40f, AMOUNT_Y, -0.1f), 1f).transform;
         var amount = UiKit.ShadowedText(t, "NumPendingCoins", new Vector3(WIDTH / 2f, AMOUNT_Y, -0.1f), "", FontStyle.Bold, 28f, UiKit.TEXT_TITLE);
         amount.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
         return (root, layout, title, message, amount, coin, treasure);

@@ -117,7 +117,7 @@ public sealed class PopupAwayCoinsDoubleWithAd : PopupBase
     internal static GameObject Template()
     {
         var (root, layout, title, message, amount, coin, treasure) = PopupAwayCoins.BuildPanel(nameof(PopupAwayCoinsDoubleWithAd));
-        PopupKit.Icon(treasure, "DoubleBadge", "away_coins_double", new Vector3(46f, 22f, -0.05f), 0.8f);
+        PopupKit.Icon(treasure, "DoubleBadge", "away_coins_double", new Vector3(48f, 20f, -0.05f), 1.1f);
         var no = UiKit.Button(root.transform, "NoButton", "red", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(NO_X, PopupAwayCoins.BUTTON_Y, -0.1f), "", 17f);
         var yes = UiKit.Button(root.transform, "YesButton", "green", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(YES_X, PopupAwayCoins.BUTTON_Y, -0.1f), "", 17f);
         root.AddComponent(new PopupAwayCoinsDoubleWithAd

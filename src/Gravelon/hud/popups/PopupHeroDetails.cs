@@ -60,9 +60,11 @@ public sealed class PopupHeroDetails : PopupBase
     internal static GameObject Template()
     {
         var f = DetailsPopupFrame.Build(nameof(PopupHeroDetails));
+        f.NoDescription();
         var t = f.root.transform;
         var hero = Templates.Instantiate<HeroForDetailsPopup>(CharacterTemplates.HERO_FOR_DETAILS_POPUP, t);
-        hero.transform.localPosition = new Vector3(DetailsPopupFrame.FEET.X, DetailsPopupFrame.FEET.Y, DetailsPopupFrame.CHARACTER_Z);
+        var feet = DetailsPopupFrame.Feet(-16f);
+        hero.transform.localPosition = new Vector3(feet.X, feet.Y, DetailsPopupFrame.CHARACTER_Z);
         hero.GetComponent<SkeletonAnimation>()!.sortingLayerName = UiKit.SORTING_LAYER;
 
         var label = UiKit.Text(t, "HeroDetails", new Vector3(0f, -(DetailsPopupFrame.STAGE_TOP + DetailsPopupFrame.STAGE_H / 2f), -0.1f), "",
