@@ -42,56 +42,51 @@ public sealed partial class GameHud
         (PlayerStatType.MoneyMultiplierHeroSkins, "HudTooltipMoneyHeroSkins"),
     };
 
+    // the damage sources, each once: the tap damage and the diggers' lists share most of them
+    static readonly (PlayerStatType stat, string key) D_ACHIEVEMENTS = (PlayerStatType.DamageMultiplierAchievements, "HudTooltipDamageAchievements");
+    static readonly (PlayerStatType stat, string key) D_SKILLS = (PlayerStatType.DamageMultiplierSkills, "HudTooltipDamageSkills");
+    static readonly (PlayerStatType stat, string key) D_AD_OFFERS = (PlayerStatType.DamageMultiplierAdOffers, "HudTooltipDamageAdOffers");
+    static readonly (PlayerStatType stat, string key) D_DIGGER_UPGRADES_CLICK_DAMAGE = (PlayerStatType.DamageMultiplierDiggerUpgradesClickDamage, "HudTooltipDamageDiggerUpgradesClickDamage");
+    static readonly (PlayerStatType stat, string key) D_DIGGER_UPGRADES_ALL_DAMAGE = (PlayerStatType.DamageMultiplierDiggerUpgradesAllDamage, "HudTooltipDamageDiggerUpgradesAllDamage");
+    static readonly (PlayerStatType stat, string key) D_FOSSILS = (PlayerStatType.DamageMultiplierFossils, "HudTooltipDamageFossils");
+    static readonly (PlayerStatType stat, string key) D_BUILDINGS_CLICK_DAMAGE = (PlayerStatType.DamageMultiplierBuildingsClickDamage, "HudTooltipDamageBuildingsClickDamage");
+    static readonly (PlayerStatType stat, string key) D_AD_REWARDS_CLICK_DAMAGE = (PlayerStatType.DamageMultiplierAdRewardsClickDamage, "HudTooltipDamageAdRewardsClickDamage");
+    static readonly (PlayerStatType stat, string key) D_AD_REWARDS_ALL_DAMAGE = (PlayerStatType.DamageMultiplierAdRewards, "HudTooltipDamageAdRewardsAllDamage");
+    static readonly (PlayerStatType stat, string key) D_ARTIFACTS_CLICK_DAMAGE = (PlayerStatType.DamageMultiplierArtifactsClickDamage, "HudTooltipDamageArtifactsClickDamage");
+    static readonly (PlayerStatType stat, string key) D_STARTER_PACK_CLICK_DAMAGE = (PlayerStatType.DamageMultiplierStarterPackClickDamage, "HudTooltipDamageStarterPackClickDamage");
+    static readonly (PlayerStatType stat, string key) D_TURBO_TAPPER_PACK = (PlayerStatType.DamageMultiplierTurboTapperPack, "HudTooltipDamageTurboTapperPack");
+    static readonly (PlayerStatType stat, string key) D_CORE_SAMPLES = (PlayerStatType.DamageMultiplierCoreSamples, "HudTooltipDamageCoreSamples");
+    static readonly (PlayerStatType stat, string key) D_IN_APP_PURCHASES = (PlayerStatType.DamageMultiplierInAppPurchases, "HudTooltipDamageInAppPurchases");
+    static readonly (PlayerStatType stat, string key) D_BOSSES = (PlayerStatType.DamageMultiplierBosses, "HudTooltipDamageBosses");
+    static readonly (PlayerStatType stat, string key) D_LUNAR_UPGRADES = (PlayerStatType.DamageMultiplierLunarUpgrades, "HudTooltipDamageLunarUpgrades");
+    static readonly (PlayerStatType stat, string key) D_MARTIAN_UPGRADES = (PlayerStatType.DamageMultiplierMartianUpgrades, "HudTooltipDamageMartianUpgrades");
+    static readonly (PlayerStatType stat, string key) D_MERCURIAL_UPGRADES = (PlayerStatType.DamageMultiplierMercurialUpgrades, "HudTooltipDamageMercurialUpgrades");
+    static readonly (PlayerStatType stat, string key) D_VENUSIAN_UPGRADES = (PlayerStatType.DamageMultiplierVenusianUpgrades, "HudTooltipDamageVenusianUpgrades");
+    static readonly (PlayerStatType stat, string key) D_NEPTUNIAN_UPGRADES = (PlayerStatType.DamageMultiplierNeptunianUpgrades, "HudTooltipDamageNeptunianUpgrades");
+    static readonly (PlayerStatType stat, string key) D_HERO_SKINS_CLICK_DAMAGE = (PlayerStatType.DamageMultiplierHeroSkinsClickDamage, "HudTooltipDamageHeroSkinsClickDamage");
+    static readonly (PlayerStatType stat, string key) D_BUILDINGS_ALL_DIGGERS = (PlayerStatType.DamageMultiplierBuildingsAllDiggers, "HudTooltipDamageBuildingsAllDiggers");
+    static readonly (PlayerStatType stat, string key) D_AD_REWARDS_ALL_DIGGERS = (PlayerStatType.DamageMultiplierAdRewardsAllDiggers, "HudTooltipDamageAdRewardsAllDiggers");
+    static readonly (PlayerStatType stat, string key) D_ARTIFACTS_ALL_DIGGERS = (PlayerStatType.DamageMultiplierArtifactsAllDiggers, "HudTooltipDamageArtifactsAllDiggers");
+    static readonly (PlayerStatType stat, string key) D_HERO_SLEEPING = (PlayerStatType.DamageMultiplierHeroSleepingAllDiggers, "HudTooltipDamageHeroSleeping");
+    static readonly (PlayerStatType stat, string key) D_BOSSES_ALL_DIGGERS = (PlayerStatType.DamageMultiplierBossesAllDiggers, "HudTooltipDamageBossesAllDiggers");
+    static readonly (PlayerStatType stat, string key) D_HERO_SKINS_ALL_DIGGERS = (PlayerStatType.DamageMultiplierHeroSkinsAllDiggers, "HudTooltipDamageHeroSkinsAllDiggers");
+
     /// <summary>The sources of the tap damage multiplier (the turbo tapper pack before the core samples).</summary>
     public static readonly (PlayerStatType stat, string key)[] TAP_DAMAGE_SOURCES =
     {
-        (PlayerStatType.DamageMultiplierAchievements, "HudTooltipDamageAchievements"),
-        (PlayerStatType.DamageMultiplierSkills, "HudTooltipDamageSkills"),
-        (PlayerStatType.DamageMultiplierAdOffers, "HudTooltipDamageAdOffers"),
-        (PlayerStatType.DamageMultiplierDiggerUpgradesClickDamage, "HudTooltipDamageDiggerUpgradesClickDamage"),
-        (PlayerStatType.DamageMultiplierDiggerUpgradesAllDamage, "HudTooltipDamageDiggerUpgradesAllDamage"),
-        (PlayerStatType.DamageMultiplierFossils, "HudTooltipDamageFossils"),
-        (PlayerStatType.DamageMultiplierBuildingsClickDamage, "HudTooltipDamageBuildingsClickDamage"),
-        (PlayerStatType.DamageMultiplierAdRewardsClickDamage, "HudTooltipDamageAdRewardsClickDamage"),
-        (PlayerStatType.DamageMultiplierAdRewards, "HudTooltipDamageAdRewardsAllDamage"),
-        (PlayerStatType.DamageMultiplierArtifactsClickDamage, "HudTooltipDamageArtifactsClickDamage"),
-        (PlayerStatType.DamageMultiplierStarterPackClickDamage, "HudTooltipDamageStarterPackClickDamage"),
-        (PlayerStatType.DamageMultiplierTurboTapperPack, "HudTooltipDamageTurboTapperPack"),
-        (PlayerStatType.DamageMultiplierCoreSamples, "HudTooltipDamageCoreSamples"),
-        (PlayerStatType.DamageMultiplierInAppPurchases, "HudTooltipDamageInAppPurchases"),
-        (PlayerStatType.DamageMultiplierBosses, "HudTooltipDamageBosses"),
-        (PlayerStatType.DamageMultiplierLunarUpgrades, "HudTooltipDamageLunarUpgrades"),
-        (PlayerStatType.DamageMultiplierMartianUpgrades, "HudTooltipDamageMartianUpgrades"),
-        (PlayerStatType.DamageMultiplierMercurialUpgrades, "HudTooltipDamageMercurialUpgrades"),
-        (PlayerStatType.DamageMultiplierVenusianUpgrades, "HudTooltipDamageVenusianUpgrades"),
-        (PlayerStatType.DamageMultiplierNeptunianUpgrades, "HudTooltipDamageNeptunianUpgrades"),
-        (PlayerStatType.DamageMultiplierHeroSkinsClickDamage, "HudTooltipDamageHeroSkinsClickDamage"),
+        D_ACHIEVEMENTS, D_SKILLS, D_AD_OFFERS, D_DIGGER_UPGRADES_CLICK_DAMAGE, D_DIGGER_UPGRADES_ALL_DAMAGE, D_FOSSILS,
+        D_BUILDINGS_CLICK_DAMAGE, D_AD_REWARDS_CLICK_DAMAGE, D_AD_REWARDS_ALL_DAMAGE, D_ARTIFACTS_CLICK_DAMAGE,
+        D_STARTER_PACK_CLICK_DAMAGE, D_TURBO_TAPPER_PACK, D_CORE_SAMPLES, D_IN_APP_PURCHASES, D_BOSSES, D_LUNAR_UPGRADES,
+        D_MARTIAN_UPGRADES, D_MERCURIAL_UPGRADES, D_VENUSIAN_UPGRADES, D_NEPTUNIAN_UPGRADES, D_HERO_SKINS_CLICK_DAMAGE,
     };
 
     /// <summary>The sources of the diggers' damage multiplier (the core samples before the turbo tapper pack).</summary>
     public static readonly (PlayerStatType stat, string key)[] DPS_SOURCES =
     {
-        (PlayerStatType.DamageMultiplierAchievements, "HudTooltipDamageAchievements"),
-        (PlayerStatType.DamageMultiplierSkills, "HudTooltipDamageSkills"),
-        (PlayerStatType.DamageMultiplierAdOffers, "HudTooltipDamageAdOffers"),
-        (PlayerStatType.DamageMultiplierDiggerUpgradesAllDamage, "HudTooltipDamageDiggerUpgradesAllDamage"),
-        (PlayerStatType.DamageMultiplierFossils, "HudTooltipDamageFossils"),
-        (PlayerStatType.DamageMultiplierBuildingsAllDiggers, "HudTooltipDamageBuildingsAllDiggers"),
-        (PlayerStatType.DamageMultiplierAdRewardsAllDiggers, "HudTooltipDamageAdRewardsAllDiggers"),
-        (PlayerStatType.DamageMultiplierAdRewards, "HudTooltipDamageAdRewardsAllDamage"),
-        (PlayerStatType.DamageMultiplierArtifactsAllDiggers, "HudTooltipDamageArtifactsAllDiggers"),
-        (PlayerStatType.DamageMultiplierCoreSamples, "HudTooltipDamageCoreSamples"),
-        (PlayerStatType.DamageMultiplierTurboTapperPack, "HudTooltipDamageTurboTapperPack"),
-        (PlayerStatType.DamageMultiplierInAppPurchases, "HudTooltipDamageInAppPurchases"),
-        (PlayerStatType.DamageMultiplierHeroSleepingAllDiggers, "HudTooltipDamageHeroSleeping"),
-        (PlayerStatType.DamageMultiplierBossesAllDiggers, "HudTooltipDamageBossesAllDiggers"),
-        (PlayerStatType.DamageMultiplierBosses, "HudTooltipDamageBosses"),
-        (PlayerStatType.DamageMultiplierLunarUpgrades, "HudTooltipDamageLunarUpgrades"),
-        (PlayerStatType.DamageMultiplierMartianUpgrades, "HudTooltipDamageMartianUpgrades"),
-        (PlayerStatType.DamageMultiplierMercurialUpgrades, "HudTooltipDamageMercurialUpgrades"),
-        (PlayerStatType.DamageMultiplierVenusianUpgrades, "HudTooltipDamageVenusianUpgrades"),
-        (PlayerStatType.DamageMultiplierNeptunianUpgrades, "HudTooltipDamageNeptunianUpgrades"),
-        (PlayerStatType.DamageMultiplierHeroSkinsAllDiggers, "HudTooltipDamageHeroSkinsAllDiggers"),
+        D_ACHIEVEMENTS, D_SKILLS, D_AD_OFFERS, D_DIGGER_UPGRADES_ALL_DAMAGE, D_FOSSILS, D_BUILDINGS_ALL_DIGGERS,
+        D_AD_REWARDS_ALL_DIGGERS, D_AD_REWARDS_ALL_DAMAGE, D_ARTIFACTS_ALL_DIGGERS, D_CORE_SAMPLES, D_TURBO_TAPPER_PACK,
+        D_IN_APP_PURCHASES, D_HERO_SLEEPING, D_BOSSES_ALL_DIGGERS, D_BOSSES, D_LUNAR_UPGRADES, D_MARTIAN_UPGRADES,
+        D_MERCURIAL_UPGRADES, D_VENUSIAN_UPGRADES, D_NEPTUNIAN_UPGRADES, D_HERO_SKINS_ALL_DIGGERS,
     };
 
     /// <summary>The sources of the per-fossil damage bonus after the base one.</summary>

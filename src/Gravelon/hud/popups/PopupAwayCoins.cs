@@ -80,9 +80,7 @@ public sealed class PopupAwayCoins : PopupBase
     /// <summary>Collect: offer the doubling when it is due and a video can be shown, else pay out now.</summary>
     public void HandleClaimClicked()
     {
-        if (mDisableInput) return;
-        mDisableInput = true;
-        PopupManager.Instance.DismissPopup();
+        if (!PopupKit.DismissOnce(ref mDisableInput)) return;
         // asked first: with the clock set back this restarts the wait and answers no
         if (PlayerDataManager.Instance.shouldOfferDoubleAwayCoinsAd && AdMediationManagerBase.manager.isAdAvailable)
         {

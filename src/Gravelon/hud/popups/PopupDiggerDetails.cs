@@ -142,10 +142,7 @@ public sealed class PopupDiggerDetails : PopupBase
 
     public void HandleCloseClicked()
     {
-        if (mDisableInput) return;
-        mDisableInput = true;
-        PopupManager.Instance.DismissPopup();
-        OnDiggerDetailsPopupClosed?.Invoke(mDiggerDef!.defId);
+        if (PopupKit.DismissOnce(ref mDisableInput)) OnDiggerDetailsPopupClosed?.Invoke(mDiggerDef!.defId);
     }
 
     // ---- the template ----------------------------------------------------------------------------

@@ -50,12 +50,7 @@ public sealed class PopupHeroDetails : PopupBase
         if (PopupKit.backKeyForPopup) HandleCloseClicked();
     }
 
-    public void HandleCloseClicked()
-    {
-        if (mDisableInput) return;
-        mDisableInput = true;
-        PopupManager.Instance.DismissPopup();
-    }
+    public void HandleCloseClicked() => PopupKit.DismissOnce(ref mDisableInput);
 
     internal static GameObject Template()
     {

@@ -74,6 +74,15 @@ internal static class PopupKit
         return obj.AddComponent(new UpDownDisabledButton { upStateGO = up, downStateGO = down, disabledStateGO = disabled });
     }
 
+    /// <summary>Closes the top popup once: the first call takes the popup's input away and dismisses it; later calls (a double tap, the back key) do nothing and answer false.</summary>
+    public static bool DismissOnce(ref bool inputDisabled)
+    {
+        if (inputDisabled) return false;
+        inputDisabled = true;
+        PopupManager.Instance.DismissPopup();
+        return true;
+    }
+
     /// <summary>True in a frame whose back key a popup should answer: pressed, with neither a modal dialog nor a callout showing.</summary>
     public static bool backKeyForPopup =>
         Input.backKeyDown

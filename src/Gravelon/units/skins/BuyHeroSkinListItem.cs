@@ -13,7 +13,6 @@ namespace Gravelon;
 public sealed class BuyHeroSkinListItem : BaseListItem
 {
     public const float WIDTH = HeroEquipmentListItem.WIDTH, HEIGHT = HeroEquipmentListItem.HEIGHT;
-    const float TEXT_WIDTH = HeroEquipmentListItem.TEXT_WIDTH;
 
     public delegate void HeroSkinPurchased(DefHeroSkin heroSkinDef);
 
@@ -42,11 +41,8 @@ public sealed class BuyHeroSkinListItem : BaseListItem
     {
         mHeroSkinDef = heroSkinDef;
         mHeroSkinData = heroSkinDef.heroSkinData;
-        iconSprite!.SetSprite(UiKit.atlas, UiKit.SpriteName(heroSkinDef.buySkinIconName, "white"));
-        LevelUpRowKit.SetFitted(nameLabel!, heroSkinDef.name, 15f, TEXT_WIDTH);
+        HeroEquipmentListItem.SetTexts(iconSprite!, heroSkinDef.buySkinIconName, nameLabel!, heroSkinDef.name, rarityLabel!, heroSkinDef.rarity, heroSkinDef.rarityString);
         claimCheckmark!.gameObject.SetActive(mHeroSkinData.unlocked);
-        rarityLabel!.color = HeroEquipmentListItem.RarityColor(heroSkinDef.rarity);
-        LevelUpRowKit.SetFitted(rarityLabel, heroSkinDef.rarityString, 11f, TEXT_WIDTH);
         RefreshUi();
         DiamondsModified(PlayerDataManager.Instance.curDiamonds);
     }
@@ -68,8 +64,7 @@ public sealed class BuyHeroSkinListItem : BaseListItem
     public override void RefreshUi()
     {
         if (mHeroSkinDef == null || mHeroSkinData == null) return;
-        UiKit.FitWrapped(descriptionLabel!, mHeroSkinDef.description, 11.5f, TEXT_WIDTH, 38f);
-        descriptionLabel!.transform.SetLocalPositionY(-(40f + descriptionLabel.preferredHeight / 2f));
+        HeroEquipmentListItem.SetDescription(descriptionLabel!, mHeroSkinDef.description);
         if (mHeroSkinData.unlocked)
         {
             purchaseUpDownDisabledButton!.gameObject.SetActive(false);

@@ -41,12 +41,24 @@ public abstract class HeroEquipmentListItem : BaseListItem
     /// <summary>Icon, name, rarity and description; the description is set only here.</summary>
     protected void Fill(string iconName, string name, int rarity, string rarityText, string description)
     {
-        iconSprite!.SetSprite(UiKit.atlas, UiKit.SpriteName(iconName, "white"));
-        LevelUpRowKit.SetFitted(nameLabel!, name, 15f, TEXT_WIDTH);
-        rarityLabel!.color = RarityColor(rarity);
+        SetTexts(iconSprite!, iconName, nameLabel!, name, rarityLabel!, rarity, rarityText);
+        SetDescription(descriptionLabel!, description);
+    }
+
+    /// <summary>A row's picture, name and rarity (in its colour), each fitted to the text column.</summary>
+    internal static void SetTexts(SpriteRenderer icon, string iconName, Label nameLabel, string name, Label rarityLabel, int rarity, string rarityText)
+    {
+        icon.SetSprite(UiKit.atlas, UiKit.SpriteName(iconName, "white"));
+        LevelUpRowKit.SetFitted(nameLabel, name, 15f, TEXT_WIDTH);
+        rarityLabel.color = RarityColor(rarity);
         LevelUpRowKit.SetFitted(rarityLabel, rarityText, 11f, TEXT_WIDTH);
-        UiKit.FitWrapped(descriptionLabel!, description, 11.5f, TEXT_WIDTH, DESCRIPTION_HEIGHT);
-        descriptionLabel!.transform.SetLocalPositionY(-(DESCRIPTION_TOP + descriptionLabel.preferredHeight / 2f));
+    }
+
+    /// <summary>A row's description under its rarity: wrapped, smaller when it needs more than its two or three lines.</summary>
+    internal static void SetDescription(Label label, string text)
+    {
+        UiKit.FitWrapped(label, text, 11.5f, TEXT_WIDTH, DESCRIPTION_HEIGHT);
+        label.transform.SetLocalPositionY(-(DESCRIPTION_TOP + label.preferredHeight / 2f));
     }
 
     /// <summary>Owned: the button exactly when not worn, the checkmark exactly when worn; locked: neither.</summary>

@@ -38,22 +38,20 @@ public sealed class HeroSkinsAndPickaxesScrollingList : BaseVerticalScrollingLis
         AddItem(header);
     }
 
-    public void AddHeroSkinListItem(DefHeroSkin heroSkinDef)
-    {
-        var row = Helpers.CreateInstance<HeroSkinListItem>(listItemTemplate, transform);
-        row.Initialize(heroSkinDef);
-        row.transform.SetScaleUniform(1f);
-        AddItem(row);
-        mHeroSkinListItems.Add(row);
-    }
+    public void AddHeroSkinListItem(DefHeroSkin heroSkinDef) =>
+        AddRow<HeroSkinListItem>(listItemTemplate, mHeroSkinListItems, row => row.Initialize(heroSkinDef));
 
-    public void AddHeroPickaxeListItem(DefHeroPickaxe heroPickaxeDef)
+    public void AddHeroPickaxeListItem(DefHeroPickaxe heroPickaxeDef) =>
+        AddRow<HeroPickaxeListItem>(heroPickaxeListItemTemplate, mHeroPickaxeListItems, row => row.Initialize(heroPickaxeDef));
+
+    /// <summary>A row of the template, initialized, at its own size, appended and kept in its kind's list.</summary>
+    void AddRow<T>(string template, List<T> rows, Action<T> initialize) where T : BaseListItem
     {
-        var row = Helpers.CreateInstance<HeroPickaxeListItem>(heroPickaxeListItemTemplate, transform);
-        row.Initialize(heroPickaxeDef);
+        var row = Helpers.CreateInstance<T>(template, transform);
+        initialize(row);
         row.transform.SetScaleUniform(1f);
         AddItem(row);
-        mHeroPickaxeListItems.Add(row);
+        rows.Add(row);
     }
 
     public override void OnActivated()
