@@ -63,7 +63,8 @@ public sealed class CollapsibleButtonList : Behaviour
         Click(diamondShopButton).OnClick += DiamondShopClicked;
         Click(awardPendingCoinsButton).OnClick += AwardPendingCoinsClicked;
         Click(adOfferButton).OnClick += AdOfferClicked;
-        HudSeams.OnAwayCoinsPopupClosed += AwayCoinsPopupClosed;
+        PopupAwayCoins.OnAwayCoinsPopupClosed += AwayCoinsPopupClosed;
+        PopupAwayCoinsDoubleWithAd.OnAwayCoinsPopupClosed += AwayCoinsPopupClosed;
     }
 
     public override void OnDeactivated()
@@ -72,7 +73,8 @@ public sealed class CollapsibleButtonList : Behaviour
         Click(diamondShopButton).OnClick -= DiamondShopClicked;
         Click(awardPendingCoinsButton).OnClick -= AwardPendingCoinsClicked;
         Click(adOfferButton).OnClick -= AdOfferClicked;
-        HudSeams.OnAwayCoinsPopupClosed -= AwayCoinsPopupClosed;
+        PopupAwayCoins.OnAwayCoinsPopupClosed -= AwayCoinsPopupClosed;
+        PopupAwayCoinsDoubleWithAd.OnAwayCoinsPopupClosed -= AwayCoinsPopupClosed;
     }
 
     static UiItem Click(UpDownDisabledButton button) => button.GetComponent<UiItem>()!;
@@ -121,7 +123,7 @@ public sealed class CollapsibleButtonList : Behaviour
     {
         if (popupShowing) return;
         Session.Log("Clicked button to award pending away coins");
-        HudSeams.openScreen("PopupAwayCoins");
+        PopupManager.Instance.ShowPopupOnStack<PopupAwayCoins>(new PopupDataAwayCoins(UiTransitionType.SlideRightToLeft), true, 0.8f, 0f);
         mAwayCoinsPopupShowing = true;
         ToggleButtonVisibility(false, CollapsibleButtonListButtonType.AwardPendingCoins);
     }

@@ -9,9 +9,9 @@ namespace Gravelon;
 /// progress label with its region banner, the starter-pack countdown, the buy-quantity button, the
 /// bosses button with its notifier, the planet-store buttons, the ad-offer strip, the side buttons
 /// and the bottom panel of six tabbed lists with the skill bar. Labels change only when their
-/// event fires; the starter-pack label once a second.
+/// event fires; the starter-pack label once a second. The counters' tooltips are in GameHud.Tooltips.cs.
 /// </summary>
-public sealed class GameHud : Behaviour, IGameHud
+public sealed partial class GameHud : Behaviour, IGameHud
 {
     public const string TEMPLATE_NAME = "GameHud";
     public const float SKILL_BAR_ABOVE_LISTS = 30f;
@@ -202,12 +202,12 @@ public sealed class GameHud : Behaviour, IGameHud
         Click(planetProgressButton).OnClick += PlanetProgressClicked;
         Click(buyStarterPackButton).OnClick += BuyStarterPackClicked;
         currentBuyMultipleButton.OnClick += BuyMultipleClicked;
-        coreSampleUiItem.OnClick += CoreSamplesTooltip;
-        coinsUiItem.OnClick += CoinsTooltip;
-        clickDamageUiItem.OnClick += ClickDamageTooltip;
-        dpsUiItem.OnClick += DpsTooltip;
-        fossilsUiItem.OnClick += FossilsTooltip;
-        diamondsUiItem.OnClick += DiamondsTooltip;
+        coreSampleUiItem.OnClick += HandleCoreSampleUiItemClicked;
+        coinsUiItem.OnClick += HandleCoinsUiItemClicked;
+        clickDamageUiItem.OnClick += HandleClickDamageUiItemClicked;
+        dpsUiItem.OnClick += HandleDpsUiItemClicked;
+        fossilsUiItem.OnClick += HandleFossilsUiItemClicked;
+        diamondsUiItem.OnClick += HandleDiamondsUiItemClicked;
         Click(bossesButton).OnClick += BossesClicked;
         Click(lunarStoreButton).OnClick += LunarStoreClicked;
         Click(martianStoreButton).OnClick += MartianStoreClicked;
@@ -239,12 +239,12 @@ public sealed class GameHud : Behaviour, IGameHud
         Click(planetProgressButton).OnClick -= PlanetProgressClicked;
         Click(buyStarterPackButton).OnClick -= BuyStarterPackClicked;
         currentBuyMultipleButton.OnClick -= BuyMultipleClicked;
-        coreSampleUiItem.OnClick -= CoreSamplesTooltip;
-        coinsUiItem.OnClick -= CoinsTooltip;
-        clickDamageUiItem.OnClick -= ClickDamageTooltip;
-        dpsUiItem.OnClick -= DpsTooltip;
-        fossilsUiItem.OnClick -= FossilsTooltip;
-        diamondsUiItem.OnClick -= DiamondsTooltip;
+        coreSampleUiItem.OnClick -= HandleCoreSampleUiItemClicked;
+        coinsUiItem.OnClick -= HandleCoinsUiItemClicked;
+        clickDamageUiItem.OnClick -= HandleClickDamageUiItemClicked;
+        dpsUiItem.OnClick -= HandleDpsUiItemClicked;
+        fossilsUiItem.OnClick -= HandleFossilsUiItemClicked;
+        diamondsUiItem.OnClick -= HandleDiamondsUiItemClicked;
         Click(bossesButton).OnClick -= BossesClicked;
         Click(lunarStoreButton).OnClick -= LunarStoreClicked;
         Click(martianStoreButton).OnClick -= MartianStoreClicked;
@@ -567,10 +567,4 @@ public sealed class GameHud : Behaviour, IGameHud
     void MercurialStoreClicked() => Open(() => PopupMercurialStore.Show());
     void VenusianStoreClicked() => Open(() => PopupVenusianStore.Show());
     void NeptunianStoreClicked() => Open(() => PopupNeptunianStore.Show());
-    void CoreSamplesTooltip() => Open("HudTooltip (core samples)");
-    void CoinsTooltip() => Open("HudTooltip (coins)");
-    void ClickDamageTooltip() => Open("HudTooltip (tap damage)");
-    void DpsTooltip() => Open("HudTooltip (damage per second)");
-    void FossilsTooltip() => Open("HudTooltip (fossils)");
-    void DiamondsTooltip() => Open("HudTooltip (diamonds)");
 }

@@ -53,7 +53,10 @@ public sealed class SideButtonAndTabTests : HudTest
         Assert.True(hud.awayCoinsPopupShowing);
         Assert.Equal(-1, hud.buttonList.SlotOf(AWARD));
         Assert.Contains("Clicked button to award pending away coins", Session.sessionLog);
-        HudSeams.RaiseAwayCoinsPopupClosed();
+        // a new game offers the doubling at its first claim: the HUD waits for the second popup
+        Assert.IsType<PopupAwayCoins>(PopupManager.Instance.currentPopup).HandleClaimClicked();
+        Assert.True(hud.awayCoinsPopupShowing);
+        Assert.IsType<PopupAwayCoinsDoubleWithAd>(PopupManager.Instance.currentPopup).HandleNoClicked();
         Assert.False(hud.awayCoinsPopupShowing);
     }
 

@@ -192,15 +192,14 @@ public sealed class HeroListItemTests : RowsTest
     [Fact]
     public void The_details_button_does_nothing_while_a_popup_shows()
     {
-        int asked = 0;
-        RowsSeams.heroDetailsPopupData = () => { asked++; return new PopupDataMessageOneButton("t", "m", UiTransitionType.None); };
         playerData.SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
         var row = HeroRow();
         row.HandleHeroDetailsButtonClicked();
-        Assert.Equal(1, asked);
-        Assert.True(PopupManager.Instance.isPopupShowing);
+        var popup = Assert.IsType<PopupHeroDetails>(PopupManager.Instance.currentPopup);
+        Assert.Equal(1, PopupManager.Instance.stackCount);
         row.HandleHeroDetailsButtonClicked();
-        Assert.Equal(1, asked);
+        Assert.Same(popup, PopupManager.Instance.currentPopup);
+        Assert.Equal(1, PopupManager.Instance.stackCount);
     }
 
     [Fact]

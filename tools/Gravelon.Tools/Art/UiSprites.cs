@@ -40,6 +40,7 @@ public static class UiSprites
         list.AddRange(PlanetProgressArt.Ui());
         list.AddRange(CatalogueIcons.All());
         list.AddRange(StoreSheetArt.All());
+        list.AddRange(DetailsArt.All());
         return list;
     }
 }

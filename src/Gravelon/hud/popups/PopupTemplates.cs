@@ -15,5 +15,9 @@ public static class PopupTemplates
     {
         Templates.Register(nameof(PopupPrestigeDetails), PopupPrestigeDetails.Template);
         Templates.Register(nameof(PopupPlanetProgress), PopupPlanetProgress.Template);
+        Templates.Register(nameof(PopupAwayCoins), PopupAwayCoins.Template);
+        Templates.Register(nameof(PopupAwayCoinsDoubleWithAd), PopupAwayCoinsDoubleWithAd.Template);
+        Templates.Register(nameof(PopupDiggerDetails), PopupDiggerDetails.Template);
+        Templates.Register(nameof(PopupHeroDetails), PopupHeroDetails.Template);
     }
 }

@@ -21,6 +21,9 @@ public static class CharacterTemplates
     /// <summary>The scale of the details-popup characters.</summary>
     public const float DETAILS_SCALE = 2f;
 
+    /// <summary>How far below its place in the pool a details digger stands: the popup puts its marker that much above the feet.</summary>
+    public const float DETAILS_DIGGER_OFFSET_DOWN = 40f;
+
 #pragma warning disable CA2255 // the templates must exist before the start-up or a scene asks for them
     [ModuleInitializer]
 #pragma warning restore CA2255
@@ -99,7 +102,7 @@ public static class CharacterTemplates
         {
             var (figure, marker) = Figure("DiggerForDetailsPopup" + id.ToString("00", CultureInfo.InvariantCulture), DiggerSkeletonName(id));
             figure.transform.SetParent(parent.transform, false);
-            figure.transform.localPosition = new Vector3(0f, -40f, -0.5f);
+            figure.transform.localPosition = new Vector3(0f, -DETAILS_DIGGER_OFFSET_DOWN, -0.5f);
             figure.transform.localScale = new Vector3(DETAILS_SCALE, DETAILS_SCALE, 1f);
             figure.GetComponent<SkeletonAnimation>()!.sortingLayerName = "GameHud";
             pool.Add(figure.AddComponent(new DiggerForDetailsPopup { ySortMarker = marker }));

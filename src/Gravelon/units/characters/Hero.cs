@@ -5,7 +5,8 @@ namespace Gravelon;
 /// <summary>
 /// The prospector on the surface: digs once for every tap and falls back to idle by himself, sleeps
 /// when the scene controller says so, and wears the saved skin (with that skin's extra sprite) and
-/// the saved pickaxe. A pack grant may equip a new skin, so every grant makes him re-read both.
+/// the saved pickaxe. A pack grant or a skin bought may equip a new skin, so each makes him re-read
+/// both; a skin or pickaxe put on in the hero details changes just that.
 /// </summary>
 public sealed class Hero : AnimatedCharacterBase, IHero
 {
@@ -56,6 +57,9 @@ public sealed class Hero : AnimatedCharacterBase, IHero
         PlayerDataManager.OnMercurialPackPurchased += SetCorrectSkinAndPickaxe;
         PlayerDataManager.OnVenusianPackPurchased += SetCorrectSkinAndPickaxe;
         PlayerDataManager.OnNeptunianPackPurchased += SetCorrectSkinAndPickaxe;
+        BuyHeroSkinListItem.OnHeroSkinPurchased += HandleHeroSkinPurchased;
+        HeroSkinListItem.OnHeroSkinEquipped += SetSkin;
+        HeroPickaxeListItem.OnHeroPickaxeEquipped += SetPickaxe;
     }
 
     public override void OnDeactivated()
@@ -67,7 +71,12 @@ public sealed class Hero : AnimatedCharacterBase, IHero
         PlayerDataManager.OnMercurialPackPurchased -= SetCorrectSkinAndPickaxe;
         PlayerDataManager.OnVenusianPackPurchased -= SetCorrectSkinAndPickaxe;
         PlayerDataManager.OnNeptunianPackPurchased -= SetCorrectSkinAndPickaxe;
+        BuyHeroSkinListItem.OnHeroSkinPurchased -= HandleHeroSkinPurchased;
+        HeroSkinListItem.OnHeroSkinEquipped -= SetSkin;
+        HeroPickaxeListItem.OnHeroPickaxeEquipped -= SetPickaxe;
     }
+
+    void HandleHeroSkinPurchased(DefHeroSkin heroSkinDef) => SetCorrectSkinAndPickaxe();
 
     public override void OnDestroyed()
     {

@@ -1,6 +1,6 @@
 namespace Gravelon;
 
-/// <summary>The larger prospector of the hero details popup: stands idle and digs once to show a new skin or pickaxe.</summary>
+/// <summary>The larger prospector of the hero details popup: stands idle and digs once to show a new skin; a new pickaxe shows at once.</summary>
 public sealed class HeroForDetailsPopup : AnimatedCharacterBase
 {
     public string pickaxeSlot = "pickaxe";
@@ -23,6 +23,18 @@ public sealed class HeroForDetailsPopup : AnimatedCharacterBase
         }
         SetSkin(PlayerDataManager.Instance.GetEquippedHeroSkin());
         PlayAnimation(HeroAnimationType.Idle, false);
+    }
+
+    public override void OnActivated()
+    {
+        HeroSkinListItem.OnHeroSkinEquipped += SetSkin;
+        HeroPickaxeListItem.OnHeroPickaxeEquipped += SetPickaxe;
+    }
+
+    public override void OnDeactivated()
+    {
+        HeroSkinListItem.OnHeroSkinEquipped -= SetSkin;
+        HeroPickaxeListItem.OnHeroPickaxeEquipped -= SetPickaxe;
     }
 
     public override void OnDestroyed()

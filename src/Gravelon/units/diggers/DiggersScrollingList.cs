@@ -50,7 +50,7 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
         Player.OnDiggerDamageMultiplierModified += HandleDiggerDamageMultiplierModified;
         Player.OnAllDiggersLevelUpCostReductionModified += HandleAllDiggersLevelUpCostReductionModified;
         PlayerDataManager.OnNumberFormatToggled += HandleNumberFormatToggled;
-        DiggersSeams.subscribeDiggerDetailsPopupClosed(HandleDiggerDetailsPopupClosed);
+        PopupDiggerDetails.OnDiggerDetailsPopupClosed += HandleDiggerDetailsPopupClosed;
         BuyAllDiggerUpgradesListItem.OnDiggerUpgradesPurchased += HandleDiggerUpgradesPurchased;
         ClickGame.OnBuyQuantityModified += HandleBuyQuantityModified;
         if (mInitialized) CheckAndAddDiggerListItems();
@@ -64,7 +64,7 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
         Player.OnDiggerDamageMultiplierModified -= HandleDiggerDamageMultiplierModified;
         Player.OnAllDiggersLevelUpCostReductionModified -= HandleAllDiggersLevelUpCostReductionModified;
         PlayerDataManager.OnNumberFormatToggled -= HandleNumberFormatToggled;
-        DiggersSeams.unsubscribeDiggerDetailsPopupClosed(HandleDiggerDetailsPopupClosed);
+        PopupDiggerDetails.OnDiggerDetailsPopupClosed -= HandleDiggerDetailsPopupClosed;
         BuyAllDiggerUpgradesListItem.OnDiggerUpgradesPurchased -= HandleDiggerUpgradesPurchased;
         ClickGame.OnBuyQuantityModified -= HandleBuyQuantityModified;
     }

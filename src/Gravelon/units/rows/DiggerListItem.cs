@@ -227,8 +227,7 @@ public sealed class DiggerListItem : BaseListItem
     {
         if (PopupManager.Instance.isPopupShowing) return;
         SoundEffect.Play("button_click");
-        var data = RowsSeams.diggerDetailsPopupData?.Invoke(mDiggerDef!);
-        if (data != null) PopupManager.Instance.ShowPopupOnStack<PopupBase>(data, true, 0.8f, 0f);
+        PopupManager.Instance.ShowPopupOnStack<PopupDiggerDetails>(new PopupDataDiggerDetails(mDiggerDef!, UiTransitionType.None), true, 0.8f, 0f);
     }
 
     /// <summary>

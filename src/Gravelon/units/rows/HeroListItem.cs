@@ -175,8 +175,7 @@ public sealed class HeroListItem : BaseListItem
     {
         if (PopupManager.Instance.isPopupShowing) return;
         SoundEffect.Play("button_click");
-        var data = RowsSeams.heroDetailsPopupData?.Invoke();
-        if (data != null) PopupManager.Instance.ShowPopupOnStack<PopupBase>(data, true, 0.8f, 0f);
+        PopupManager.Instance.ShowPopupOnStack<PopupHeroDetails>(new PopupDataHeroDetails(UiTransitionType.None), true, 0.8f, 0f);
     }
 
     internal static GameObject Template()
