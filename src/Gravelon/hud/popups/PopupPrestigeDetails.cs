@@ -254,21 +254,17 @@ public sealed class PopupPrestigeDetails : PopupBase
         UiKit.Sliced(t, "TitleRibbon", "popup_title_ribbon", new Vector2(210f, 50f), new Vector2(0.5f, 0.5f), new Vector3(WIDTH / 2f, -6f, -0.05f));
         var title = UiKit.ShadowedText(t, "Title", new Vector3(WIDTH / 2f, -4f, -0.1f), "", FontStyle.Bold, 22f, UiKit.TEXT_LIGHT);
         Static(title, "PrestigeName", 22f, 170f, 30f);
-        view.closeButton = CloseButton(t);
+        view.closeButton = PopupParts.CloseButton(t, new Vector3(CLOSE_X, CLOSE_Y, -0.15f));
 
         // the wallet: banked (+ pending) fossils and diamonds
         float walletY = -52f;
-        Icon(t, "FossilIcon", "hud_fossils", new Vector3(34f, walletY, -0.1f), 1f);
-        view.playerFossilsLabel = UiKit.ShadowedText(t, "PlayerFossils", new Vector3(0f, walletY, -0.1f), "", FontStyle.Bold, 17f, UiKit.TEXT_TITLE);
-        LeftAlign(view.playerFossilsLabel, 52f, 140f);
-        Icon(t, "DiamondIcon", "hud_diamonds", new Vector3(214f, walletY, -0.1f), 1f);
-        view.playerDiamondsLabel = UiKit.ShadowedText(t, "PlayerDiamonds", new Vector3(0f, walletY, -0.1f), "", FontStyle.Bold, 17f, UiKit.TEXT_TITLE);
-        LeftAlign(view.playerDiamondsLabel, 232f, 86f);
-        foreach (var l in new[] { view.playerFossilsLabel, view.playerDiamondsLabel })
-            l.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        PopupParts.Icon(t, "FossilIcon", "hud_fossils", new Vector3(34f, walletY, -0.1f), 1f);
+        view.playerFossilsLabel = PopupParts.WalletLabel(t, "PlayerFossils", 52f, walletY, 140f);
+        PopupParts.Icon(t, "DiamondIcon", "hud_diamonds", new Vector3(214f, walletY, -0.1f), 1f);
+        view.playerDiamondsLabel = PopupParts.WalletLabel(t, "PlayerDiamonds", 232f, walletY, 86f);
 
         view.numTimesPrestigedLabel = UiKit.Text(t, "NumTimesPrestiged", new Vector3(WIDTH / 2f, -84f, -0.1f), "", FontStyle.Regular, 14f, UiKit.TEXT_DARK);
-        Quad(t, "Divider", new Vector3(MARGIN + 15f, -104f, -0.05f), new Vector2(WIDTH - 2f * MARGIN - 30f, 1.5f), new Color(0.42f, 0.26f, 0.1f, 0.25f));
+        PopupParts.Divider(t, new Vector3(MARGIN + 15f, -104f, -0.05f), WIDTH - 2f * MARGIN - 30f);
         view.descriptionLabel = UiKit.Text(t, "Description", new Vector3(WIDTH / 2f, -(DESCRIPTION_TOP + DESCRIPTION_HEIGHT / 2f) + 4f, -0.1f), "",
             FontStyle.Regular, 13f, UiKit.TEXT_DARK, TextAlignment.MiddleCenter, DESCRIPTION_WIDTH);
 
@@ -293,10 +289,10 @@ public sealed class PopupPrestigeDetails : PopupBase
             float y = -(TABLE_TOP + HEADER_HEIGHT + ROW_HEIGHT * row + ROW_HEIGHT / 2f);
             if (row % 2 == 0)
             {
-                Quad(t, "Stripe", new Vector3(MARGIN, y, -0.02f), new Vector2(WIDTH - 2f * MARGIN, ROW_HEIGHT), STRIPE);
+                PopupParts.Quad(t, "Stripe", new Vector3(MARGIN, y, -0.02f), new Vector2(WIDTH - 2f * MARGIN, ROW_HEIGHT), STRIPE);
             }
             var caption = UiKit.Text(t, "Caption", new Vector3(0f, y, -0.1f), "", FontStyle.Regular, CAPTION_SIZE, UiKit.TEXT_DARK);
-            LeftAlign(caption, CAPTION_LEFT, CAPTION_WIDTH);
+            PopupParts.LeftAlign(caption, CAPTION_LEFT, CAPTION_WIDTH);
             Static(caption, captionKeys[row], CAPTION_SIZE, CAPTION_WIDTH, ROW_HEIGHT);
             var colour = row == ROWS - 1 ? VALUE_AFTER : UiKit.TEXT_TITLE;
             values[row, 0] = UiKit.Text(t, "ValueA", new Vector3(COLUMN_A_X, y, -0.1f), "", FontStyle.Bold, VALUE_SIZE, colour);
@@ -309,7 +305,7 @@ public sealed class PopupPrestigeDetails : PopupBase
         view.totalDamageIncreaseAfterPrestigeLabel = values[4, 0]; view.totalDamageIncreaseAfterPrestigeLabel2 = values[4, 1];
 
         // the black hole beside the two buttons, each button under its column
-        Icon(t, "BlackHole", "big_bang_black_hole", new Vector3((MARGIN + COLUMN_A_X - COLUMN_WIDTH / 2f) / 2f, BUTTON_CENTRE_Y, -0.1f), 0.5f);
+        PopupParts.Icon(t, "BlackHole", "big_bang_black_hole", new Vector3((MARGIN + COLUMN_A_X - COLUMN_WIDTH / 2f) / 2f, BUTTON_CENTRE_Y, -0.1f), 0.5f);
         view.yesButton = UiKit.Button(t, "YesButton", "purple", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(COLUMN_A_X, BUTTON_CENTRE_Y, -0.1f), "", 17f);
         view.yesButtonCaption = view.yesButton.GetComponent<ButtonCaption>();
         view.yesButtonDoubleFossils = UiKit.Button(t, "YesButtonDoubleFossils", "green", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(COLUMN_B_X, BUTTON_CENTRE_Y, -0.1f), "", 14f);
@@ -319,7 +315,7 @@ public sealed class PopupPrestigeDetails : PopupBase
         var b = view.yesButtonDoubleFossils;
         foreach (var (state, sink) in new[] { (b.upStateGO!, 0f), (b.downStateGO!, -3f), (b.disabledStateGO!, -1f) })
         {
-            Icon(state.transform, "Diamond", "hud_diamonds", new Vector3(-18f, -12f + sink, -0.1f), 0.6f);
+            PopupParts.Icon(state.transform, "Diamond", "hud_diamonds", new Vector3(-18f, -12f + sink, -0.1f), 0.6f);
             var price = UiKit.ShadowedText(state.transform, "Price", new Vector3(10f, -12f + sink, -0.1f), "", FontStyle.Bold, 16f, UiKit.TEXT_LIGHT);
             if (state == b.upStateGO) view.doubleFossilsButtonDiamondLabel = price;
             else view.diamondLabelTwins.Add(price);
@@ -327,58 +323,5 @@ public sealed class PopupPrestigeDetails : PopupBase
 
         root.AddComponent(view);
         return root;
-    }
-
-    /// <summary>A flat coloured band hanging right of its left-middle point.</summary>
-    static void Quad(Transform parent, string name, Vector3 leftMiddle, Vector2 size, Color color)
-    {
-        var obj = new GameObject(name, parent);
-        obj.transform.localPosition = leftMiddle;
-        var quad = obj.AddComponent<QuadRenderer>();
-        quad.pivot = new Vector2(0f, 0.5f);
-        quad.size = size;
-        quad.color = color;
-        quad.sortingLayerName = UiKit.SORTING_LAYER;
-    }
-
-    static GameObject Icon(Transform parent, string name, string sprite, Vector3 position, float scale)
-    {
-        var obj = new GameObject(name, parent);
-        obj.transform.localPosition = position;
-        obj.transform.SetScaleUniform(scale);
-        UiKit.Sprite(obj, sprite);
-        return obj;
-    }
-
-    /// <summary>A label whose text starts at x and may take up to width (its text shrinks to fit when set through SetFitted).</summary>
-    static void LeftAlign(Label label, float left, float width)
-    {
-        label.alignment = TextAlignment.MiddleLeft;
-        label.rectWidth = width;
-        var p = label.transform.localPosition;
-        label.transform.localPosition = new Vector3(left + width / 2f, p.Y, p.Z);
-        var shadow = label.GetComponent<TextShadow>()?.shadow;
-        if (shadow != null)
-        {
-            shadow.alignment = TextAlignment.MiddleLeft;
-            shadow.rectWidth = width;
-        }
-    }
-
-    /// <summary>The round red close button: its up and down looks, a collider and the UI item.</summary>
-    static UpDownDisabledButton CloseButton(Transform parent)
-    {
-        var obj = new GameObject("CloseButton", parent);
-        obj.transform.localPosition = new Vector3(CLOSE_X, CLOSE_Y, -0.15f);
-        var up = new GameObject("Up", obj.transform);
-        var down = new GameObject("Down", obj.transform);
-        var disabled = new GameObject("Disabled", obj.transform);
-        UiKit.Sprite(up, "button_close");
-        UiKit.Sprite(down, UiKit.SpriteName("button_close_down", "button_close"));
-        UiKit.Sprite(disabled, "button_close");
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.SetRect(new Vector2(40f, 40f), new Vector2(0.5f, 0.5f));
-        obj.AddComponent<UiItem>();
-        return obj.AddComponent(new UpDownDisabledButton { upStateGO = up, downStateGO = down, disabledStateGO = disabled });
     }
 }

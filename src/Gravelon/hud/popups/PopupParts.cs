@@ -1,0 +1,91 @@
+using System.Numerics;
+using Gravelon.Platform;
+
+namespace Gravelon;
+
+/// <summary>The pieces the feature popups' templates share: the close button, icons, the wallet's labels, dividers and a price shown in every look of a button.</summary>
+internal static class PopupParts
+{
+    /// <summary>The round red close button: its up and down looks, a collider and the UI item.</summary>
+    public static UpDownDisabledButton CloseButton(Transform parent, Vector3 centre)
+    {
+        var obj = new GameObject("CloseButton", parent);
+        obj.transform.localPosition = centre;
+        var up = new GameObject("Up", obj.transform);
+        var down = new GameObject("Down", obj.transform);
+        var disabled = new GameObject("Disabled", obj.transform);
+        UiKit.Sprite(up, "button_close");
+        UiKit.Sprite(down, UiKit.SpriteName("button_close_down", "button_close"));
+        UiKit.Sprite(disabled, "button_close");
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.SetRect(new Vector2(40f, 40f), new Vector2(0.5f, 0.5f));
+        obj.AddComponent<UiItem>();
+        return obj.AddComponent(new UpDownDisabledButton { upStateGO = up, downStateGO = down, disabledStateGO = disabled });
+    }
+
+    public static GameObject Icon(Transform parent, string name, string sprite, Vector3 position, float scale)
+    {
+        var obj = new GameObject(name, parent);
+        obj.transform.localPosition = position;
+        obj.transform.SetScaleUniform(scale);
+        UiKit.Sprite(obj, sprite);
+        return obj;
+    }
+
+    /// <summary>A label whose text starts at x and may take up to width (its text shrinks to fit when set through SetFitted).</summary>
+    public static void LeftAlign(Label label, float left, float width)
+    {
+        label.alignment = TextAlignment.MiddleLeft;
+        label.rectWidth = width;
+        var p = label.transform.localPosition;
+        label.transform.localPosition = new Vector3(left + width / 2f, p.Y, p.Z);
+        var shadow = label.GetComponent<TextShadow>()?.shadow;
+        if (shadow != null)
+        {
+            shadow.alignment = TextAlignment.MiddleLeft;
+            shadow.rectWidth = width;
+        }
+    }
+
+    /// <summary>A balance beside its icon: bold, left-aligned from x, with a light shadow on the cream panel.</summary>
+    public static Label WalletLabel(Transform parent, string name, float left, float y, float width)
+    {
+        var label = UiKit.ShadowedText(parent, name, new Vector3(0f, y, -0.1f), "", FontStyle.Bold, 17f, UiKit.TEXT_TITLE);
+        LeftAlign(label, left, width);
+        label.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        return label;
+    }
+
+    /// <summary>A flat coloured band hanging right of its left-middle point.</summary>
+    public static void Quad(Transform parent, string name, Vector3 leftMiddle, Vector2 size, Color color)
+    {
+        var obj = new GameObject(name, parent);
+        obj.transform.localPosition = leftMiddle;
+        var quad = obj.AddComponent<QuadRenderer>();
+        quad.pivot = new Vector2(0f, 0.5f);
+        quad.size = size;
+        quad.color = color;
+        quad.sortingLayerName = UiKit.SORTING_LAYER;
+    }
+
+    /// <summary>A thin line across a panel.</summary>
+    public static void Divider(Transform parent, Vector3 leftMiddle, float width) =>
+        Quad(parent, "Divider", leftMiddle, new Vector2(width, 1.5f), new Color(0.42f, 0.26f, 0.1f, 0.25f));
+
+    /// <summary>
+    /// A currency icon and a price below a button's caption, drawn in each of the button's looks so
+    /// they sink with it; the price labels come back as one caption.
+    /// </summary>
+    public static ButtonCaption PriceInEveryLook(UpDownDisabledButton button, string currencySprite, float y, float iconScale, float fontSize)
+    {
+        var prices = new List<Label>();
+        foreach (var (state, sink) in new[] { (button.upStateGO!, 0f), (button.downStateGO!, -3f), (button.disabledStateGO!, -1f) })
+        {
+            Icon(state.transform, "Currency", currencySprite, new Vector3(-18f, y + sink, -0.1f), iconScale);
+            var colour = state == button.disabledStateGO ? new Color(0.93f, 0.93f, 0.93f) : UiKit.TEXT_LIGHT;
+            prices.Add(UiKit.ShadowedText(state.transform, "Price", new Vector3(10f, y + sink, -0.1f), "", FontStyle.Bold, fontSize, colour));
+        }
+        var holder = new GameObject("Price", button.transform);
+        return holder.AddComponent(new ButtonCaption(prices));
+    }
+}
