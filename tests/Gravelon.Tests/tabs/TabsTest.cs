@@ -16,7 +16,15 @@ public abstract class TabsTest : HudTest
     protected TabsTest()
     {
         SoundManager.backend = sounds;
-        PlatformServices.Reset();
+    }
+
+    /// <summary>The ad service the scene's ad manager was made with (a test that changes it puts it back).</summary>
+    protected static LocalRewardedAdService ads => PlatformServices.localAds;
+
+    public override void Dispose()
+    {
+        ads.videoAvailable = true;
+        base.Dispose();
     }
 
     static readonly TutorialType[] TAB_HINTS =
