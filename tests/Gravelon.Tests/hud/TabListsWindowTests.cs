@@ -72,45 +72,23 @@ public sealed class TabListsWindowTests : IDisposable
     record Taps(Vector2 levelUp, Vector2 shopRow, Vector2 close, Vector2 claim);
 
     /// <summary>Where the buttons are: the same save played headless in this process on a copy of the data folder.</summary>
-    Taps Probe()
+    Taps Probe() => mRunner.PlayHeadless(host =>
     {
-        var copy = mRunner.PathOf("probe");
-        if (Directory.Exists(copy)) Directory.Delete(copy, true);
-        Directory.CreateDirectory(copy);
-        foreach (var f in Directory.GetFiles(mRunner.dataDir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
-
-        var host = new HeadlessHost(DateTime.UtcNow);
-        Singletons.ResetAll();
-        Application.persistentDataPath = copy;
-        PlayerPrefs.Unload();
-        FrameSetup.Install();
         static Vector2 At(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
-        try
-        {
-            Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
-            Assert.True(host.StepUntil(() => Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists), "the game scene never came");
-            host.Steps(3);
-            var hud = (GameHud)ClickGame.Instance.gameHud;
-            hud.bottomLists.SelectTab((int)BottomListType.ARTIFACTS, false);
-            host.Step();
-            var artifacts = Assert.IsType<ArtifactsScrollingList>(hud.bottomListsByType[(int)BottomListType.ARTIFACTS]);
-            var levelUp = At(artifacts.artifactListItems[0].levelUpUpDownDisabledButton!);
-            var shopRow = At(artifacts.buyArtifactsTutorialListItem!.buyArtifactsUpDownDisabledButton!);
-            artifacts.buyArtifactsTutorialListItem.HandleBuyArtifactsButtonClicked();
-            host.Step();
-            var close = At(Assert.IsType<PopupBuyArtifacts>(PopupManager.Instance.currentPopup).closeButton!);
-            hud.bottomLists.SelectTab((int)BottomListType.AD_REWARDS, false);
-            host.Step();
-            var rewards = Assert.IsType<AdRewardsScrollingList>(hud.bottomListsByType[(int)BottomListType.AD_REWARDS]);
-            var claim = At(rewards.adRewardListItems[0].skipButton!);
-            return new Taps(levelUp, shopRow, close, claim);
-        }
-        finally
-        {
-            PlayerPrefs.Unload();
-            Singletons.ResetAll();
-        }
-    }
+        var hud = (GameHud)ClickGame.Instance.gameHud;
+        hud.bottomLists.SelectTab((int)BottomListType.ARTIFACTS, false);
+        host.Step();
+        var artifacts = Assert.IsType<ArtifactsScrollingList>(hud.bottomListsByType[(int)BottomListType.ARTIFACTS]);
+        var levelUp = At(artifacts.artifactListItems[0].levelUpUpDownDisabledButton!);
+        var shopRow = At(artifacts.buyArtifactsTutorialListItem!.buyArtifactsUpDownDisabledButton!);
+        artifacts.buyArtifactsTutorialListItem.HandleBuyArtifactsButtonClicked();
+        host.Step();
+        var close = At(Assert.IsType<PopupBuyArtifacts>(PopupManager.Instance.currentPopup).closeButton!);
+        hud.bottomLists.SelectTab((int)BottomListType.AD_REWARDS, false);
+        host.Step();
+        var rewards = Assert.IsType<AdRewardsScrollingList>(hud.bottomListsByType[(int)BottomListType.AD_REWARDS]);
+        return new Taps(levelUp, shopRow, close, At(rewards.adRewardListItems[0].skipButton!));
+    }, DateTime.UtcNow);
 
     static readonly SKColor CREAM = new(245, 236, 220);
     // the bottom lists' visible area, above the tabs
@@ -118,20 +96,7 @@ public sealed class TabListsWindowTests : IDisposable
 
     static int Cream(SKBitmap shot, Rect r) => WindowTestRunner.CountNear(shot, r, CREAM, 30);
 
-    /// <summary>The mean colour difference (0..255) of two shots over a logical rectangle.</summary>
-    static double Difference(SKBitmap a, SKBitmap b, Rect r)
-    {
-        double sum = 0; int n = 0;
-        for (float y = r.yMin; y < r.yMax; y += 2f)
-        for (float x = r.xMin; x < r.xMax; x += 2f)
-        {
-            var p = WindowTestRunner.PixelAt(a, x, y);
-            var q = WindowTestRunner.PixelAt(b, x, y);
-            sum += (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue)) / 3.0;
-            n++;
-        }
-        return sum / n;
-    }
+    static double Difference(SKBitmap a, SKBitmap b, Rect r) => WindowTestRunner.MeanDifference(a, b, r);
 
     static Rect Around(Vector2 p, float w, float h) => new(p.X - w / 2f, p.Y - h / 2f, w, h);
 

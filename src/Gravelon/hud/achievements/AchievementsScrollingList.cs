@@ -86,14 +86,6 @@ public sealed class AchievementsScrollingList : BaseVerticalScrollingList
         RefreshUiAllItems();
     }
 
-    internal static GameObject Template()
-    {
-        var obj = new GameObject(TEMPLATE);
-        var area = obj.AddComponent<ScrollArea>();
-        area.width = LIST_WIDTH;
-        area.visibleAreaLength = VISIBLE_LENGTH;
-        obj.AddComponent<BoxCollider>();
-        obj.AddComponent(new AchievementsScrollingList { listItemTemplate = nameof(AchievementListItem), itemGapVertical = ITEM_GAP });
-        return obj;
-    }
+    internal static GameObject Template() =>
+        ListTemplate(TEMPLATE, LIST_WIDTH, VISIBLE_LENGTH, new AchievementsScrollingList { listItemTemplate = nameof(AchievementListItem), itemGapVertical = ITEM_GAP });
 }

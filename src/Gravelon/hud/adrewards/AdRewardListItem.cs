@@ -167,10 +167,7 @@ public sealed class AdRewardListItem : BaseListItem
         int cost = mAdRewardData!.diamondSkipCost;
         if (playerData.curDiamonds < cost)
         {
-            SoundEffect.Play("purchase_not_enough_money");
-            var notEnough = new DialogDataYesNo(L.Get("DialogNotEnoughDiamondsTitle"), L.Get("DialogNotEnoughDiamonds"),
-                null, ShowDiamondStorePopupCB, L.Get("ButtonNo"), L.Get("ButtonYes"), UiTransitionType.Grow);
-            ModalDialogManager.Instance.ShowDialog<DialogYesNo>("Not enough diamonds", notEnough, true, 0.7f, 0f);
+            StoreScreens.ShowNotEnoughDiamondsDialog(ShowDiamondStorePopupCB);
             return;
         }
         SoundEffect.Play("button_click");

@@ -89,14 +89,6 @@ public sealed class AdRewardsScrollingList : BaseVerticalScrollingList
 
     public void HandleAdRewardUnlocked() => RefreshUiAllItems();
 
-    internal static GameObject Template()
-    {
-        var obj = new GameObject(TEMPLATE);
-        var area = obj.AddComponent<ScrollArea>();
-        area.width = LIST_WIDTH;
-        area.visibleAreaLength = VISIBLE_LENGTH;
-        obj.AddComponent<BoxCollider>();
-        obj.AddComponent(new AdRewardsScrollingList { listItemTemplate = nameof(AdRewardListItem), itemGapVertical = ITEM_GAP });
-        return obj;
-    }
+    internal static GameObject Template() =>
+        ListTemplate(TEMPLATE, LIST_WIDTH, VISIBLE_LENGTH, new AdRewardsScrollingList { listItemTemplate = nameof(AdRewardListItem), itemGapVertical = ITEM_GAP });
 }

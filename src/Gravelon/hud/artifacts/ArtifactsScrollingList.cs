@@ -98,14 +98,6 @@ public sealed class ArtifactsScrollingList : BaseVerticalScrollingList
         foreach (var row in mArtifactListItems) row.ApplyArtifactEffectIfJustUnlocked(def);
     }
 
-    internal static GameObject Template()
-    {
-        var obj = new GameObject(TEMPLATE);
-        var area = obj.AddComponent<ScrollArea>();
-        area.width = LIST_WIDTH;
-        area.visibleAreaLength = VISIBLE_LENGTH;
-        obj.AddComponent<BoxCollider>();
-        obj.AddComponent(new ArtifactsScrollingList { listItemTemplate = nameof(ArtifactListItem), itemGapVertical = ITEM_GAP });
-        return obj;
-    }
+    internal static GameObject Template() =>
+        ListTemplate(TEMPLATE, LIST_WIDTH, VISIBLE_LENGTH, new ArtifactsScrollingList { listItemTemplate = nameof(ArtifactListItem), itemGapVertical = ITEM_GAP });
 }

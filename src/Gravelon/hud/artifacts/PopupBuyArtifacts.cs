@@ -350,10 +350,7 @@ public sealed class PopupBuyArtifacts : PopupBase
         if (dialogIsShowing || mDisableInput) return;
         if (playerData.curDiamonds < REROLL_DIAMONDS_COST)
         {
-            var notEnough = new DialogDataYesNo(L.Get("DialogNotEnoughDiamondsTitle"), L.Get("DialogNotEnoughDiamonds"),
-                null, ShowDiamondStorePopupCB, L.Get("ButtonNo"), L.Get("ButtonYes"), UiTransitionType.Grow);
-            ModalDialogManager.Instance.ShowDialog<DialogYesNo>("Not enough diamonds", notEnough, true, 0.7f, 0f);
-            SoundEffect.Play("purchase_not_enough_money");
+            StoreScreens.ShowNotEnoughDiamondsDialog(ShowDiamondStorePopupCB);
             return;
         }
         SoundEffect.Play("button_click");
@@ -601,7 +598,7 @@ public sealed class PopupBuyArtifacts : PopupBase
         foreach (var caption in view.rerollFreeWithAdButtonLabel!.labels) caption.transform.TranslateLocalPositionX(13f);
         var b = view.rerollFreeWithAdButton;
         foreach (var (state, sink) in new[] { (b.upStateGO!, 0f), (b.downStateGO!, -3f), (b.disabledStateGO!, -1f) })
-            PopupParts.Icon(state.transform, "Film", "icon_watch_ad", new Vector3(-REROLL_BUTTON_WIDTH / 2f + 17f, 1f + sink, -0.1f), 0.8f);
+            PopupParts.Icon(state.transform, "Film", "icon_watch_ad", new Vector3(-REROLL_BUTTON_WIDTH / 2f + 17f, 1f + sink, -0.1f), 1f);
 
         // the buy button: its caption over the price in fossils
         view.buyButton = UiKit.Button(t, "BuyButton", "green", new Vector2(BUY_BUTTON_WIDTH, BUY_BUTTON_HEIGHT), new Vector3(WIDTH / 2f, BUY_Y, -0.1f), "", 17f);

@@ -204,10 +204,7 @@ public sealed class PopupPrestigeDetails : PopupBase
         int cost = doubleFossilsDiamondCost;
         if (pdm.curDiamonds < cost)
         {
-            var notEnough = new DialogDataYesNo(L.Get("DialogNotEnoughDiamondsTitle"), L.Get("DialogNotEnoughDiamonds"),
-                null, ShowDiamondStorePopupCB, L.Get("ButtonNo"), L.Get("ButtonYes"), UiTransitionType.Grow);
-            ModalDialogManager.Instance.ShowDialog<DialogYesNo>("Not enough diamonds", notEnough, true, 0.7f, 0f);
-            SoundEffect.Play("purchase_not_enough_money");
+            StoreScreens.ShowNotEnoughDiamondsDialog(ShowDiamondStorePopupCB);
             return;
         }
         SoundEffect.Play("button_click");
