@@ -32,4 +32,16 @@ public static class StoreScreens
         }
         ModalDialogManager.Instance.ShowDialog<DialogBase>(friendlyName, data, true, 0.7f, 0f);
     }
+
+    /// <summary>
+    /// Answers a lack of diamonds: the sound and the question whether to visit the diamond store,
+    /// whose yes runs <paramref name="onYes"/> (which closes the question and opens the store).
+    /// </summary>
+    public static void ShowNotEnoughDiamondsDialog(Action onYes)
+    {
+        SoundEffect.Play("purchase_not_enough_money");
+        var data = new DialogDataYesNo(L.Get("DialogNotEnoughDiamondsTitle"), L.Get("DialogNotEnoughDiamonds"),
+            null, onYes, L.Get("ButtonNo"), L.Get("ButtonYes"), UiTransitionType.Grow);
+        ModalDialogManager.Instance.ShowDialog<DialogYesNo>("Not enough diamonds", data, true, 0.7f, 0f);
+    }
 }

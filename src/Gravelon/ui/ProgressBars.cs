@@ -28,12 +28,15 @@ public static class ProgressBars
         return s;
     }
 
-    internal static GameObject Simple()
+    internal static GameObject Simple() => Simple(WIDTH, HEIGHT);
+
+    /// <summary>A simple bar of the given size, hanging right of its left-middle point.</summary>
+    internal static GameObject Simple(float width, float height)
     {
         var root = new GameObject(nameof(ProgressBarSimple));
-        var track = UiKit.Sliced(root.transform, "Bg", UiKit.SpriteName("progress_bar_bg", "white"), new Vector2(WIDTH, HEIGHT), new Vector2(0f, 0.5f), Vector3.Zero);
+        var track = UiKit.Sliced(root.transform, "Bg", UiKit.SpriteName("progress_bar_bg", "white"), new Vector2(width, height), new Vector2(0f, 0.5f), Vector3.Zero);
         if (track.spriteName == "white") track.color = TRACK;
-        var fill = Fill(root.transform, WIDTH, HEIGHT);
+        var fill = Fill(root.transform, width, height);
         root.AddComponent(new ProgressBarSimple { fillSprite = fill });
         return root;
     }

@@ -127,7 +127,8 @@ public static class CatalogueIcons
             Glyphs.Pickaxe, Glyphs.CoinStack, Icons.Diamond, Icons.Fossil, Glyphs.Worm, (c, x, y, r) => Glyphs.Planet(c, x, y, r, 0),
             Glyphs.Skull, Glyphs.Finger, Glyphs.Lightning, Icons.CoreSample, Icons.Ruby, Glyphs.Clock,
         };
-        for (int i = 0; i < NUM_ACHIEVEMENTS; i++)
+        // the design's own achievements have their statistic's sign (TabsArt); the spare ids after them get these
+        for (int i = TabsArt.NUM_ACHIEVEMENT_ICONS; i < NUM_ACHIEVEMENTS; i++)
         {
             var mark = marks[i % marks.Length];
             var metal = (i / marks.Length % 3) switch { 0 => Hex(0xc88a4a), 1 => Hex(0xc8d0dc), _ => Hex(0xffc830) };
@@ -248,7 +249,7 @@ public static class CatalogueIcons
             });
     }
 
-    static void Medal(SKCanvas c, float size, SKColor metal, SKColor ribbon, Glyphs.Glyph mark)
+    internal static void Medal(SKCanvas c, float size, SKColor metal, SKColor ribbon, Glyphs.Glyph mark)
     {
         float cx = size / 2, cy = size * 0.58f, r = size * 0.32f;
         using var left = Poly((cx - r * 0.9f, size * 0.05f), (cx - r * 0.2f, size * 0.05f), (cx + r * 0.15f, cy - r * 0.6f), (cx - r * 0.45f, cy - r * 0.5f));
