@@ -4,7 +4,12 @@ namespace Gravelon.Platform;
 /// The error codes of the cloud backends (the server answers with the same numbers). 1074 and 1100
 /// mean the session is gone: the game logs in again.
 /// </summary>
-public static class CloudErrorCode
+#if GRAVELON_CLOUD_SERVER
+internal
+#else
+public
+#endif
+static class CloudErrorCode
 {
     /// <summary>The server could not be reached, or answered with something that is not its answer.</summary>
     public const int CONNECTION_ERROR = 2;

@@ -11,7 +11,12 @@ namespace Gravelon.Platform;
 /// signed with their key and has not run out, so knowing another player's id is not enough to
 /// read or overwrite their save. This file is shared with the cloud server.
 /// </summary>
-public static class IdentityToken
+#if GRAVELON_CLOUD_SERVER
+internal
+#else
+public
+#endif
+static class IdentityToken
 {
     public const string PREFIX = "gvt1.";
     public const int MAX_LENGTH = 2048;
