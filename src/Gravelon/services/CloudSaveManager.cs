@@ -50,6 +50,7 @@ public class CloudSaveManager : PersistentSingleton<CloudSaveManager>
     /// <summary>Moves on whenever the pending first upload after a login is called off.</summary>
     int mInitialSaveGeneration;
     bool mSubscribed;
+    double mLastTickRealtime = -1;
 
     public bool loggedIn => !string.IsNullOrEmpty(mCloudSaveId);
 
@@ -365,9 +366,12 @@ public class CloudSaveManager : PersistentSingleton<CloudSaveManager>
 
     public override void Tick()
     {
+        // the frame's real duration, uncapped (the engine caps its deltas, so a stall would look short)
+        double nowReal = Time.realtimeSinceStartupAsDouble;
+        float d = mLastTickRealtime < 0 ? 0f : (float)(nowReal - mLastTickRealtime);
+        mLastTickRealtime = nowReal;
         if (!loggedIn) return;
-        float d = Time.unscaledDeltaTime;
-        if (d >= LONGEST_COUNTED_FRAME_S) return;
+        if (d >= LONGEST_COUNTED_FRAME_S || d < 0f) return;
         mMaxCloudSavesElapsedS += d;
         if (mMaxCloudSavesElapsedS >= RESET_CLOUD_SAVES_COUNT_SECONDS)
         {
