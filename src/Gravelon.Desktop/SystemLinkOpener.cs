@@ -37,6 +37,44 @@ public sealed class SystemLinkOpener : ILinkOpener
         }
     }
 
+    /// <summary>
+    /// Opens one of the game's own pages: only an existing file inside the resource folder, handed to
+    /// the opener program as a file address.
+    /// </summary>
+    public void OpenFile(string path)
+    {
+        string full, root;
+        try
+        {
+            full = Path.GetFullPath(path);
+            root = Path.GetFullPath(Resources.rootPath) + Path.DirectorySeparatorChar;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException or System.Security.SecurityException)
+        {
+            EngineLog.Warning("Not opening the page \"" + Printable(path) + "\": " + e.Message);
+            return;
+        }
+        if (!full.StartsWith(root, StringComparison.Ordinal) || !File.Exists(full))
+        {
+            EngineLog.Warning("Not opening the page \"" + Printable(path) + "\": only the game's own pages are opened");
+            return;
+        }
+        var start = OpenerFor(new Uri(full).AbsoluteUri);
+        if (start == null)
+        {
+            EngineLog.Warning("Not opening the page: no link opener on this system");
+            return;
+        }
+        try
+        {
+            using var process = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            EngineLog.Warning("Could not open the page " + full + ": " + e.Message);
+        }
+    }
+
     /// <summary>An absolute http, https or mailto address without control characters.</summary>
     public static bool IsOpenable(string? url, out Uri uri)
     {

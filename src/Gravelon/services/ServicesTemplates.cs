@@ -14,5 +14,9 @@ public static class ServicesTemplates
     public static void Register()
     {
         Templates.Register(nameof(DialogLoadSaveCloudConfirmation), DialogLoadSaveCloudConfirmation.Template);
+        Templates.Register(nameof(PopupPrivacyConfirmation), PopupPrivacyConfirmation.Template);
+        Templates.Register(nameof(PopupPrivacyOptOutConfirmation), PopupPrivacyOptOutConfirmation.Template);
+        Templates.Register(nameof(DialogYesNoReviewGame), DialogYesNoReviewGame.Template);
+        Templates.Register(nameof(PopupTransferToOstmarrow), PopupTransferToOstmarrow.Template);
     }
 }
