@@ -38,6 +38,7 @@ public static class UiSprites
         list.AddRange(UiIcons.StatUpgrades());
         list.AddRange(UiIcons.BigBang());
         list.AddRange(CatalogueIcons.All());
+        list.AddRange(SettingsArt.All());
         return list;
     }
 }
