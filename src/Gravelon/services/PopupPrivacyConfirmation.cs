@@ -11,8 +11,11 @@ namespace Gravelon;
 /// </summary>
 public sealed class PopupPrivacyConfirmation : PopupBase
 {
-    public const float WIDTH = 320f;
+    public const float WIDTH = 320f, HEIGHT = 470f;
     const float TEXT_WIDTH = 280f;
+
+    /// <summary>Where the checkbox and the yes button sit, from the popup's top-left corner.</summary>
+    public static readonly System.Numerics.Vector2 CHECKBOX_AT = new(44f, -326f), YES_AT = new(WIDTH - 100f, -386f);
 
     public UpDownDisabledButton? noButton;
     public UpDownDisabledButton? yesButton;
@@ -106,19 +109,18 @@ public sealed class PopupPrivacyConfirmation : PopupBase
     {
         var root = new GameObject(nameof(PopupPrivacyConfirmation));
         var t = root.transform;
-        const float H = 470f;
-        var (frame, layout, box) = UiKit.Panel(root, "popup_frame", WIDTH, H);
+        var (frame, layout, box) = UiKit.Panel(root, "popup_frame", WIDTH, HEIGHT);
         var view = new PopupPrivacyConfirmation { popupLayout = layout, frame = frame, frameCollider = box };
         view.titleLabel = ScreenKit.Title(t, WIDTH);
         UiKit.Sprite(Child(t, "Shield", new Vector3(WIDTH / 2f, -62f, -0.1f)), "settings_icon_privacy");
         view.messageLabel = UiKit.Text(t, "Message", new Vector3(WIDTH / 2f, -170f, -0.1f), "", FontStyle.Regular, 14f, UiKit.TEXT_DARK, TextAlignment.MiddleCenter, TEXT_WIDTH);
         view.termsOfUseButton = UiKit.Button(t, "TermsOfUseButton", "blue", new Vector2(136f, 40f), new Vector3(WIDTH / 2f - 72f, -272f, -0.1f), "", 14f);
         view.privacyPolicyButton = UiKit.Button(t, "PrivacyPolicyButton", "blue", new Vector2(136f, 40f), new Vector3(WIDTH / 2f + 72f, -272f, -0.1f), "", 14f);
-        var (accept, agree) = ScreenKit.Checkbox(t, "AcceptButton", 44f, -326f, 230f);
+        var (accept, agree) = ScreenKit.Checkbox(t, "AcceptButton", CHECKBOX_AT.X, CHECKBOX_AT.Y, 230f);
         view.acceptButton = accept;
         view.agreeButtonLabel = agree;
         view.noButton = UiKit.Button(t, "NoButton", "red", new Vector2(110f, 48f), new Vector3(78f, -386f, -0.1f), "");
-        view.yesButton = UiKit.Button(t, "YesButton", "green", new Vector2(160f, 48f), new Vector3(WIDTH - 100f, -386f, -0.1f), "");
+        view.yesButton = UiKit.Button(t, "YesButton", "green", new Vector2(160f, 48f), new Vector3(YES_AT.X, YES_AT.Y, -0.1f), "");
         view.yesUpDownDisabledButton = view.yesButton;
         view.optOutButton = LinkButton(t, "OptOutButton", new Vector3(WIDTH / 2f, -440f, -0.1f), 220f);
         root.AddComponent(view);
