@@ -18,11 +18,17 @@ public abstract class CloudSaveTest : SceneTest
     protected static ICloudPlayerDataBackend backend => PlatformServices.cloud;
     protected static IGameCenterManager gameServices => GameCenterManagerBase.manager;
 
-    protected void StartSignedIn(Action? beforeGameScene = null)
+    /// <summary>Records the three cloud events from now on.</summary>
+    protected void RecordCloudEvents()
     {
         CloudSaveManager.OnDataSavedToCloud += (s, i) => saved.Add((s, i));
         CloudSaveManager.OnRetrievedCloudDataInfoOnly += (s, i, a, g) => summaries.Add((s, i, a != null && g != null));
         CloudSaveManager.OnDataLoadedFromCloud += () => loaded++;
+    }
+
+    protected void StartSignedIn(Action? beforeGameScene = null)
+    {
+        RecordCloudEvents();
         StartGame(beforeGameScene);
         Settle();
         Assert.True(cloud.loggedIn, string.Join("\n", LogTexts().TakeLast(20)));
