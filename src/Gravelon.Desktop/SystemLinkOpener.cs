@@ -21,10 +21,16 @@ public sealed class SystemLinkOpener : ILinkOpener
             EngineLog.Warning("Not opening the link \"" + Printable(url) + "\": only http, https and mailto addresses are opened");
             return;
         }
-        var start = OpenerFor(uri.AbsoluteUri);
+        Launch(uri.AbsoluteUri, "link");
+    }
+
+    /// <summary>Hands the address to the system's opener program; a failure is a warning.</summary>
+    static void Launch(string address, string what)
+    {
+        var start = OpenerFor(address);
         if (start == null)
         {
-            EngineLog.Warning("Not opening the link: no link opener on this system");
+            EngineLog.Warning("Not opening the " + what + ": no link opener on this system");
             return;
         }
         try
@@ -33,7 +39,7 @@ public sealed class SystemLinkOpener : ILinkOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            EngineLog.Warning("Could not open the link " + uri.AbsoluteUri + ": " + e.Message);
+            EngineLog.Warning("Could not open the " + what + " " + address + ": " + e.Message);
         }
     }
 
@@ -59,20 +65,7 @@ public sealed class SystemLinkOpener : ILinkOpener
             EngineLog.Warning("Not opening the page \"" + Printable(path) + "\": only the game's own pages are opened");
             return;
         }
-        var start = OpenerFor(new Uri(full).AbsoluteUri);
-        if (start == null)
-        {
-            EngineLog.Warning("Not opening the page: no link opener on this system");
-            return;
-        }
-        try
-        {
-            using var process = Process.Start(start);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            EngineLog.Warning("Could not open the page " + full + ": " + e.Message);
-        }
+        Launch(new Uri(full).AbsoluteUri, "page");
     }
 
     /// <summary>An absolute http, https or mailto address without control characters.</summary>

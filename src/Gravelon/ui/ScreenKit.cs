@@ -16,17 +16,21 @@ public static class ScreenKit
     }
 
     /// <summary>The round red close button at the top-right corner of a panel w wide.</summary>
-    public static UpDownDisabledButton CloseButton(Transform parent, float w)
+    public static UpDownDisabledButton CloseButton(Transform parent, float w) =>
+        CloseButtonAt(parent, new Vector3(w - CLOSE_MARGIN, -CLOSE_MARGIN, -0.15f), 44f);
+
+    /// <summary>The round red close button: its up and down looks, a touch area of the given size and the UI item.</summary>
+    public static UpDownDisabledButton CloseButtonAt(Transform parent, Vector3 centre, float touchSize)
     {
         var obj = new GameObject("CloseButton", parent);
-        obj.transform.localPosition = new Vector3(w - CLOSE_MARGIN, -CLOSE_MARGIN, -0.15f);
+        obj.transform.localPosition = centre;
         var up = new GameObject("Up", obj.transform);
         var down = new GameObject("Down", obj.transform);
         var disabled = new GameObject("Disabled", obj.transform);
         UiKit.Sprite(up, "button_close");
         UiKit.Sprite(down, UiKit.SpriteName("button_close_down", "button_close"));
         UiKit.Sprite(disabled, "button_close");
-        obj.AddComponent<BoxCollider>().SetRect(new Vector2(44f, 44f), new Vector2(0.5f, 0.5f));
+        obj.AddComponent<BoxCollider>().SetRect(new Vector2(touchSize, touchSize), new Vector2(0.5f, 0.5f));
         obj.AddComponent<UiItem>();
         return obj.AddComponent(new UpDownDisabledButton { upStateGO = up, downStateGO = down, disabledStateGO = disabled });
     }

@@ -45,41 +45,21 @@ public sealed class BigBangWindowTests : IDisposable
     /// folder) up to the confirmation dialog, reading where the game puts the row's button, the
     /// popup's Big Bang button and the dialog's yes.
     /// </summary>
-    (Vector2 row, Vector2 yes, Vector2 confirm) Probe()
+    (Vector2 row, Vector2 yes, Vector2 confirm) Probe() => mRunner.ProbeGame(host =>
     {
-        var copy = mRunner.PathOf("probe");
-        Directory.CreateDirectory(copy);
-        foreach (var f in Directory.GetFiles(mRunner.dataDir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
-
-        var host = new HeadlessHost();
-        Singletons.ResetAll();
-        Application.persistentDataPath = copy;
-        PlayerPrefs.Unload();
-        FrameSetup.Install();
         static Vector2 At(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
-        try
-        {
-            Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
-            Assert.True(host.StepUntil(() => Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists), "the game scene never came");
-            host.Steps(3);
-            var row = Engine.FindObjectOfType<HeroPrestigeListItem>();
-            Assert.True(row != null && !row.locked, "the save shows no unlocked Big Bang row");
-            var rowAt = At(row!.prestigeUpDownDisabledButton!);
-            Input.QueueTap(rowAt);
-            host.Step();
-            var popup = Assert.IsType<PopupPrestigeDetails>(PopupManager.Instance.currentPopup);
-            var yesAt = At(popup.yesButton!);
-            Input.QueueTap(yesAt);
-            host.Steps(30); // the dialog has grown to its place
-            var dialog = Assert.IsType<DialogYesNo>(ModalDialogManager.Instance.currentDialog);
-            return (rowAt, yesAt, At(dialog.buttonYes!));
-        }
-        finally
-        {
-            PlayerPrefs.Unload();
-            Singletons.ResetAll();
-        }
-    }
+        var row = Engine.FindObjectOfType<HeroPrestigeListItem>();
+        Assert.True(row != null && !row.locked, "the save shows no unlocked Big Bang row");
+        var rowAt = At(row!.prestigeUpDownDisabledButton!);
+        Input.QueueTap(rowAt);
+        host.Step();
+        var popup = Assert.IsType<PopupPrestigeDetails>(PopupManager.Instance.currentPopup);
+        var yesAt = At(popup.yesButton!);
+        Input.QueueTap(yesAt);
+        host.Steps(30); // the dialog has grown to its place
+        var dialog = Assert.IsType<DialogYesNo>(ModalDialogManager.Instance.currentDialog);
+        return (rowAt, yesAt, At(dialog.buttonYes!));
+    });
 
     /// <summary>The share of a logical rectangle's pixels darker than a luminance of 40.</summary>
     static double DarkShare(SKBitmap shot, Rect r)

@@ -35,41 +35,22 @@ public sealed class SettingsWindowTests : IDisposable
     });
 
     /// <summary>Where the taps go: the same save played headless (on a copy of the data folder) up to the upload's question.</summary>
-    (Vector2 settings, Vector2 cloud, Vector2 upload, Vector2 yes) Probe()
+    (Vector2 settings, Vector2 cloud, Vector2 upload, Vector2 yes) Probe() => mRunner.ProbeGame(host =>
     {
-        var copy = mRunner.PathOf("probe");
-        Directory.CreateDirectory(copy);
-        foreach (var f in Directory.GetFiles(mRunner.dataDir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
-        var host = new HeadlessHost();
-        Singletons.ResetAll();
-        Application.persistentDataPath = copy;
-        PlayerPrefs.Unload();
-        FrameSetup.Install();
         static Vector2 At(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
-        try
-        {
-            Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
-            Assert.True(host.StepUntil(() => Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists), "the game scene never came");
-            host.Steps(3);
-            var settingsAt = At(((GameHud)ClickGame.Instance.gameHud).buttonList.settingsButton);
-            Input.QueueTap(settingsAt);
-            host.Step();
-            var popup = Assert.IsType<PopupSettings>(PopupManager.Instance.currentPopup);
-            var cloudAt = At(popup.cloudSaveButtonUiItem!);
-            Input.QueueTap(cloudAt);
-            host.Steps(3);
-            var uploadAt = At(popup.cloudGameSaveButtonUiItem!);
-            Input.QueueTap(uploadAt);
-            host.Steps(30);
-            var dialog = Assert.IsType<DialogYesNo>(ModalDialogManager.Instance.currentDialog);
-            return (settingsAt, cloudAt, uploadAt, At(dialog.buttonYes!));
-        }
-        finally
-        {
-            PlayerPrefs.Unload();
-            Singletons.ResetAll();
-        }
-    }
+        var settingsAt = At(((GameHud)ClickGame.Instance.gameHud).buttonList.settingsButton);
+        Input.QueueTap(settingsAt);
+        host.Step();
+        var popup = Assert.IsType<PopupSettings>(PopupManager.Instance.currentPopup);
+        var cloudAt = At(popup.cloudSaveButtonUiItem!);
+        Input.QueueTap(cloudAt);
+        host.Steps(3);
+        var uploadAt = At(popup.cloudGameSaveButtonUiItem!);
+        Input.QueueTap(uploadAt);
+        host.Steps(30);
+        var dialog = Assert.IsType<DialogYesNo>(ModalDialogManager.Instance.currentDialog);
+        return (settingsAt, cloudAt, uploadAt, At(dialog.buttonYes!));
+    });
 
     [Fact]
     public void The_settings_and_their_cloud_page_work_against_the_server_and_a_first_start_asks_the_privacy_question_in_its_language()

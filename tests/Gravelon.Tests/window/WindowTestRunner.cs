@@ -76,6 +76,35 @@ public sealed class WindowTestRunner : IDisposable
         }
     }
 
+    /// <summary>
+    /// Plays the data folder's save headless in this process, on a copy of the folder, up to the game
+    /// scene's first frames, and hands the host to <paramref name="probe"/> (which reads where the
+    /// game puts what a window run's script will tap).
+    /// </summary>
+    public T ProbeGame<T>(Func<HeadlessHost, T> probe)
+    {
+        var copy = PathOf("probe");
+        Directory.CreateDirectory(copy);
+        foreach (var f in Directory.GetFiles(dataDir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)), true);
+        var host = new HeadlessHost();
+        Singletons.ResetAll();
+        Application.persistentDataPath = copy;
+        PlayerPrefs.Unload();
+        FrameSetup.Install();
+        try
+        {
+            Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
+            Assert.True(host.StepUntil(() => Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists), "the game scene never came");
+            host.Steps(3);
+            return probe(host);
+        }
+        finally
+        {
+            PlayerPrefs.Unload();
+            Singletons.ResetAll();
+        }
+    }
+
     /// <summary>Fails with the first error of a run's session log (written with --log), if it has one.</summary>
     public static void AssertNoErrorLogged(string logPath)
     {

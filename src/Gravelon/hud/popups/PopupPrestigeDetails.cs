@@ -365,20 +365,6 @@ public sealed class PopupPrestigeDetails : PopupBase
         }
     }
 
-    /// <summary>The round red close button: its up and down looks, a collider and the UI item.</summary>
-    static UpDownDisabledButton CloseButton(Transform parent)
-    {
-        var obj = new GameObject("CloseButton", parent);
-        obj.transform.localPosition = new Vector3(CLOSE_X, CLOSE_Y, -0.15f);
-        var up = new GameObject("Up", obj.transform);
-        var down = new GameObject("Down", obj.transform);
-        var disabled = new GameObject("Disabled", obj.transform);
-        UiKit.Sprite(up, "button_close");
-        UiKit.Sprite(down, UiKit.SpriteName("button_close_down", "button_close"));
-        UiKit.Sprite(disabled, "button_close");
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.SetRect(new Vector2(40f, 40f), new Vector2(0.5f, 0.5f));
-        obj.AddComponent<UiItem>();
-        return obj.AddComponent(new UpDownDisabledButton { upStateGO = up, downStateGO = down, disabledStateGO = disabled });
-    }
+    /// <summary>The round red close button in the corner.</summary>
+    static UpDownDisabledButton CloseButton(Transform parent) => ScreenKit.CloseButtonAt(parent, new Vector3(CLOSE_X, CLOSE_Y, -0.15f), 40f);
 }
