@@ -110,7 +110,7 @@ public sealed class CollapsibleButtonList : Behaviour
     void SettingsClicked()
     {
         if (popupShowing) return;
-        HudSeams.openScreen("PopupSettings");
+        PopupSettings.Show(nameof(CollapsibleButtonList));
     }
 
     void DiamondShopClicked()

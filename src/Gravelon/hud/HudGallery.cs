@@ -24,6 +24,7 @@ public static class HudGallery
         save.money = LARGEST;
         save.diamonds = 999999;
         save.coreSamples = 99;
+        pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
         pdm.SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
         pdm.SetFlag(FlagType.SHOW_BOSSES);
         pdm.GetPlanetData(0).numTimesCompleted = 1;

@@ -48,6 +48,18 @@ public static class Application
 
     public static void OpenURL(string url) => linkOpener.Open(url);
 
+    /// <summary>Opens a page shipped among the game's resources (a fixed name of ours, never outside input) with the system's opener.</summary>
+    public static void OpenResourcePage(string resourceName)
+    {
+        var path = Resources.PathOf(resourceName, "");
+        if (path == null)
+        {
+            EngineLog.Warning("Not opening the page " + resourceName + ": it is not among the game's resources");
+            return;
+        }
+        linkOpener.OpenFile(path);
+    }
+
     /// <summary>Asks the host to close the application after this frame.</summary>
     public static void Quit() => quitRequested = true;
 

@@ -79,7 +79,7 @@ public partial class ClickGame
         var pdm = PlayerDataManager.Instance;
         if (!pdm.FlagIsSet(FlagType.ASK_FOR_REVIEW_SHOWN) || pdm.FlagIsSet(FlagType.REVIEW_DIALOG_YES_CLICKED)) return;
         if ((Time.utcNow - pdm.timeLastAskedForReview).TotalSeconds < Constants.SECONDS_BEFORE_ASK_FOR_REVIEW) return;
-        ScenePromptHooks.checkAndShowReviewPrompt(Constants.OpenUrlRateGame);
+        Helpers.CheckAndShowReviewPrompt(Constants.OpenUrlRateGame);
     }
 
     partial void CheckAndShowRandomIapDialog()

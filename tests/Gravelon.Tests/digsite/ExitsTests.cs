@@ -11,7 +11,6 @@ public sealed class ExitsTests : SceneTest
 
     public ExitsTests()
     {
-        ScenePromptHooks.checkAndShowReviewPrompt = _ => mPrompts.Add("review");
         ScenePromptHooks.showRandomIapDialog = (_, name) => mPrompts.Add(name);
     }
 
@@ -152,7 +151,7 @@ public sealed class ExitsTests : SceneTest
             pdm.SetFlag(FlagType.ASK_FOR_REVIEW_SHOWN);
             pdm.mActiveGameSave.timeLastAskedForReview = Time.utcNow.AddHours(-13);
         });
-        Assert.Equal(new[] { "review" }, mPrompts);
+        Assert.Equal("Leave review dialog", ModalDialogManager.Instance.currentDialogFriendlyName);
     }
 
     [Theory]
@@ -167,7 +166,7 @@ public sealed class ExitsTests : SceneTest
             if (yes) pdm.SetFlag(FlagType.REVIEW_DIALOG_YES_CLICKED);
             pdm.mActiveGameSave.timeLastAskedForReview = Time.utcNow.AddHours(-hoursAgo);
         });
-        Assert.DoesNotContain("review", mPrompts);
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
     }
 
     // the save's two files and the preference store

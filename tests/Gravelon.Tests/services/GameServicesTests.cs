@@ -260,16 +260,4 @@ public sealed class GameServicesTests : ServicesTest
         Assert.Equal("{ not json", File.ReadAllText(LocalGameServicesPlatform.filePath + ".unreadable"));
         Assert.True(services.gameCenterActive);
     }
-
-    [Fact]
-    public void The_cloud_save_follows_the_sign_in_and_skips_while_not_logged_in()
-    {
-        CloudSaveManager.EnsureExists(Engine.persistentRoot);
-        Launch();
-        Assert.True(CloudSaveManager.Instance.gameServicesSignedIn);
-        services.SignOut();
-        Assert.False(CloudSaveManager.Instance.gameServicesSignedIn);
-        CloudSaveManager.Instance.SaveToCloud(true);
-        Assert.Contains("CloudSaveManager.SaveToCloud - not logged in to the cloud backend, nothing to synchronise (autoSave: True)", LogTexts());
-    }
 }

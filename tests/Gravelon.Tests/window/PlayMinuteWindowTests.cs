@@ -53,6 +53,8 @@ public sealed partial class PlayMinuteWindowTests : IDisposable
         taps[DIGGERS_TAB] = (tab.X, tab.Y);
         taps[HIRE] = DIGGER_BUTTON;
         taps[DIGGER_LEVEL_UP] = DIGGER_BUTTON;
+        // a new game: the privacy question is answered first
+        foreach (var (f, x, y) in WindowTestRunner.AnswerPrivacyQuestion(GAME_SCENE_FRAME + 5)) taps[f] = (x, y);
         return taps.Select(t => (t.Key, t.Value.x, t.Value.y)).ToArray();
     }
 

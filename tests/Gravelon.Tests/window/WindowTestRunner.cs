@@ -149,6 +149,18 @@ public sealed class WindowTestRunner : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// The two taps with which a new player answers the first privacy question, from the given
+    /// frame on (the question shows from the game scene's first frame): tick the box, then accept.
+    /// </summary>
+    public static (int frame, float x, float y)[] AnswerPrivacyQuestion(int frame)
+    {
+        float left = (360f - PopupPrivacyConfirmation.WIDTH) / 2f, top = (640f + PopupPrivacyConfirmation.HEIGHT) / 2f;
+        var box = PopupPrivacyConfirmation.CHECKBOX_AT;
+        var yes = PopupPrivacyConfirmation.YES_AT;
+        return new[] { (frame, left + box.X, top + box.Y), (frame + 3, left + yes.X, top + yes.Y) };
+    }
+
     /// <summary>Runs the executable in a window under Xvfb; the data folder is added unless given.</summary>
     public Result RunWindow(params string[] args) => Run(true, args);
 

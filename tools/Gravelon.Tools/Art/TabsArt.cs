@@ -82,7 +82,6 @@ public static class TabsArt
             Glyphs.Gift(c, x + r * 0.45f, y + r * 0.42f, r * 0.42f);
         });
         yield return Bubble("tutorial_icon_achievements_google_play", Hex(0x4ab04a), (c, x, y, r) => Glyphs.Trophy(c, x, y + r * 0.05f, r * 0.9f));
-        yield return UiSprites.Icon("settings_icon_achievements_google_play", 48, Glyphs.Trophy, 0.9f);
         yield return UiSprites.Icon("icon_watch_ad", 40, Glyphs.Film, 0.95f);
 
         // the shop row: a vase and an amulet on a velvet tile, with a sparkle

@@ -42,6 +42,7 @@ public static class UiSprites
         list.AddRange(StoreSheetArt.All());
         list.AddRange(DetailsArt.All());
         list.AddRange(TabsArt.All());
+        list.AddRange(SettingsArt.All());
         return list;
     }
 }
