@@ -104,6 +104,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     [Fact]
     public void A_save_that_cannot_be_brought_up_to_date_is_never_written_over_and_shows_the_error_box()
     {
+        ExpectError("GameSaveUpdates - attempting to update from version [0] to version [20] but no function exists to handle that update");
         var handler = ErrorHandler.Instance;
         StoreSave(0);
         string stored = StoredCopies();
@@ -233,6 +234,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     [Fact]
     public void An_import_that_cannot_be_brought_up_to_date_stops_all_saving()
     {
+        ExpectError("GameSaveUpdates - attempting to update from version [0] to version [20] but no function exists to handle that update");
         var handler = ErrorHandler.Instance;
         var player = Start();
         string stored = StoredCopies();

@@ -167,7 +167,7 @@ public sealed class CalloutTests : UiTest
     {
         int firstClosed = 0, secondClosed = 0;
         var first = CalloutManager.ShowCalloutSimpleText("First", 180, 200, "First tip", false, CalloutDirection.DIRECTION_UP, () => firstClosed++, 0f);
-        var e = Assert.Throws<GravelonException>(() =>
+        var e = ThrowsFatal(() =>
             CalloutManager.ShowCalloutOneButtonTutorial("Second", TutorialType.BUILDINGS, 100, 100, "Second tip", true, CalloutDirection.DIRECTION_UP, () => secondClosed++));
         Assert.Equal("Debug.LogError: CalloutManager.ShowCallout called for a callout of type CalloutOneButtonTutorial (Second tip) but still has old callout of type CalloutSimpleText (First tip) showing", e.Message);
         Assert.Same(first, Callouts.currentCallout);

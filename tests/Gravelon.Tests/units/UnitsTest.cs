@@ -113,5 +113,5 @@ public abstract class UnitsTest : EngineTest
         Session.sessionLog.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
 
-    protected static string Reported(Action action) => Assert.Throws<GravelonException>(action).reportedText;
+    protected static string Reported(Action action) => ThrowsFatal(action).reportedText;
 }

@@ -38,6 +38,8 @@ public abstract class WorldTest : DefStoreTest
         // one record per stat type, so the player's stat vector has a slot for each
         foreach (var stat in Enum.GetValues<PlayerStatType>())
             data.playerStatTypeList.Add(Make.Def<DefPlayerStatType>(("defId", (int)stat)));
+        // and one per game statistic, so the new game the player data starts with has them all
+        foreach (var stat in Enum.GetValues<GameStatType>()) data.gameStatTypeList.Add(Make.Def<DefGameStatType>(("defId", (int)stat)));
         data.planetList.AddRange(planets);
         int regionId = 0;
         foreach (var planet in planets)
