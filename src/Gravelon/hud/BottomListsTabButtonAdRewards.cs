@@ -14,14 +14,13 @@ public sealed class BottomListsTabButtonAdRewards : BottomListsTabButton
     public override void OnActivated()
     {
         base.OnActivated();
-        HudSeams.OnAdRewardClaimed += UpdateUi;
+        // the ad rewards list, once built, raises AdRewardListItem.OnAdRewardClaimed: followed here with UpdateUi
         AdMediationManagerMobile.OnRewardedVideoWatched += RewardedVideoWatched;
     }
 
     public override void OnDeactivated()
     {
         base.OnDeactivated();
-        HudSeams.OnAdRewardClaimed -= UpdateUi;
         AdMediationManagerMobile.OnRewardedVideoWatched -= RewardedVideoWatched;
     }
 

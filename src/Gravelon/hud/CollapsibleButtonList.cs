@@ -63,7 +63,6 @@ public sealed class CollapsibleButtonList : Behaviour
         Click(diamondShopButton).OnClick += DiamondShopClicked;
         Click(awardPendingCoinsButton).OnClick += AwardPendingCoinsClicked;
         Click(adOfferButton).OnClick += AdOfferClicked;
-        HudSeams.OnAwayCoinsPopupClosed += AwayCoinsPopupClosed;
     }
 
     public override void OnDeactivated()
@@ -72,7 +71,6 @@ public sealed class CollapsibleButtonList : Behaviour
         Click(diamondShopButton).OnClick -= DiamondShopClicked;
         Click(awardPendingCoinsButton).OnClick -= AwardPendingCoinsClicked;
         Click(adOfferButton).OnClick -= AdOfferClicked;
-        HudSeams.OnAwayCoinsPopupClosed -= AwayCoinsPopupClosed;
     }
 
     static UiItem Click(UpDownDisabledButton button) => button.GetComponent<UiItem>()!;
@@ -108,32 +106,45 @@ public sealed class CollapsibleButtonList : Behaviour
     void SettingsClicked()
     {
         if (popupShowing) return;
-        HudSeams.openScreen("PopupSettings");
+        ShowSettingsPopup();
     }
 
     void DiamondShopClicked()
     {
         if (popupShowing) return;
-        HudSeams.openScreen("PopupDiamondStore");
+        StoreScreens.ShowDiamondStore("CollapsibleButtonList");
     }
 
     void AwardPendingCoinsClicked()
     {
         if (popupShowing) return;
         Session.Log("Clicked button to award pending away coins");
-        HudSeams.openScreen("PopupAwayCoins");
-        mAwayCoinsPopupShowing = true;
-        ToggleButtonVisibility(false, CollapsibleButtonListButtonType.AwardPendingCoins);
+        ShowAwayCoinsPopup();
     }
 
     void AdOfferClicked()
     {
         if (popupShowing) return;
-        var pdm = PlayerDataManager.Instance;
-        if (!pdm.FlagIsSet(FlagType.FIRST_AD_OFFER_SHOWN)) pdm.SetFlag(FlagType.FIRST_AD_OFFER_SHOWN);
-        ToggleButtonVisibility(false, CollapsibleButtonListButtonType.AdOffer);
-        HudSeams.openScreen("PopupSpecialAdOffer");
+        ShowSpecialAdOfferPopup();
     }
+
+    /// <summary>The settings popup (transition None, overlay 0.8), once it is built.</summary>
+    void ShowSettingsPopup() => Helpers.ScreenNotBuilt("CollapsibleButtonList", "the settings popup");
+
+    /// <summary>
+    /// The away coins popup is not built yet: the button stays and the coins stay pending. Once it
+    /// is, this opens it (transition SlideRightToLeft, overlay 0.8), sets
+    /// <see cref="mAwayCoinsPopupShowing"/> and hides the award button; the popups'
+    /// <c>PopupAwayCoins.OnAwayCoinsPopupClosed</c> and <c>PopupAwayCoinsDoubleWithAd.OnAwayCoinsPopupClosed</c>,
+    /// followed while the list is active, run <see cref="AwayCoinsPopupClosed"/>.
+    /// </summary>
+    void ShowAwayCoinsPopup() => Helpers.ScreenNotBuilt("CollapsibleButtonList", "the away coins popup");
+
+    /// <summary>
+    /// The special ad offer popup is not built yet. Once it is, this sets FIRST_AD_OFFER_SHOWN,
+    /// hides the ad-offer button and opens the popup for a chosen offer (transition SlideRightToLeft).
+    /// </summary>
+    void ShowSpecialAdOfferPopup() => Helpers.ScreenNotBuilt("CollapsibleButtonList", "the special ad offer popup");
 
     void AwayCoinsPopupClosed() => mAwayCoinsPopupShowing = false;
 }

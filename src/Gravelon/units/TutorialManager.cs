@@ -55,12 +55,6 @@ public sealed class TutorialManager : PersistentSingleton<TutorialManager>
         new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Neptune Unlocked Tutorial Callout"),
     };
 
-    /// <summary>
-    /// Where a HUD object is in the world, answered by the HUD while it exists (null: not known). With
-    /// no answer the callout points at the middle of the screen.
-    /// </summary>
-    public static Func<TutorialAnchor, Vector2?>? hudAnchorLocator;
-
     float mCurTutorialCheckTimeS;
     bool mTutorialShowing;
     CalloutOneButtonTutorial? mTutorialCallout;
@@ -129,7 +123,7 @@ public sealed class TutorialManager : PersistentSingleton<TutorialManager>
     /// <summary>False while the game scene is being left, else the type's own answer.</summary>
     public bool CanShowTutorial(int tutorialTypeId)
     {
-        if (ClickGame.exists && UnitsSeams.isChangingScenes(ClickGame.Instance)) return false;
+        if (ClickGame.exists && ClickGame.Instance.isChangingScenes) return false;
         return CanShowTutorial((TutorialType)tutorialTypeId);
     }
 
@@ -156,7 +150,7 @@ public sealed class TutorialManager : PersistentSingleton<TutorialManager>
         float x = overridePosX, y = overridePosY;
         if (info.anchor != TutorialAnchor.Caller)
         {
-            var at = hudAnchorLocator?.Invoke(info.anchor)
+            var at = HudAnchorPosition(info.anchor)
                 ?? new Vector2(Helpers.ScreenExtentsWidth / 2f, Helpers.ScreenExtentsHeight / 2f);
             x = at.X + info.offsetX;
             y = at.Y + info.offsetY;
@@ -165,6 +159,30 @@ public sealed class TutorialManager : PersistentSingleton<TutorialManager>
         var callout = CalloutManager.ShowCalloutOneButtonTutorial(text, (TutorialType)tutorialTypeId, x, y, info.friendlyName, true, info.direction, null);
         mTutorialCallout = callout;
         mTutorialShowing = true;
+    }
+
+    /// <summary>Where the game scene's HUD object of the anchor is in the world; none outside the game scene.</summary>
+    public static Vector2? HudAnchorPosition(TutorialAnchor anchor)
+    {
+        if (!ClickGame.exists || ClickGame.Instance.gameHud is not { } hud) return null;
+        Behaviour? target = anchor switch
+        {
+            TutorialAnchor.HudFossilIcon => hud.fossilIcon,
+            TutorialAnchor.HudPlanetProgressButton => hud.planetProgressButton,
+            TutorialAnchor.HudDiamondStoreButton => hud.buttonList.diamondShopButton,
+            TutorialAnchor.HudCoreSamplesIcon => hud.coreSamplesIcon,
+            TutorialAnchor.HudBuyQuantityButton => hud.currentBuyMultipleButton,
+            TutorialAnchor.HudBossesButton => hud.bossesButton,
+            TutorialAnchor.HudLunarStoreButton => hud.lunarStoreButton,
+            TutorialAnchor.HudMartianStoreButton => hud.martianStoreButton,
+            TutorialAnchor.HudMercurialStoreButton => hud.mercurialStoreButton,
+            TutorialAnchor.HudVenusianStoreButton => hud.venusianStoreButton,
+            TutorialAnchor.HudNeptunianStoreButton => hud.neptunianStoreButton,
+            _ => null,
+        };
+        if (target == null) return null;
+        var p = target.transform.position;
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>The callout's button (or the back key) was pressed: the tutorial is viewed and no longer pending.</summary>

@@ -41,20 +41,22 @@ public sealed class SideButtonAndTabTests : HudTest
     static int[] Slots(CollapsibleButtonList list) => new[] { SETTINGS, SHOP, AWARD, AD }.Select(list.SlotOf).ToArray();
 
     [Fact]
-    public void The_award_button_opens_the_away_coins_screen_once_and_hides_itself()
+    public void The_award_button_keeps_itself_and_the_coins_while_the_away_coins_screen_is_to_come()
     {
         Load(null, TutorialType.AWAY_COINS_BUTTON);
+        pdm.AddPendingAwayCoins(500);
         hud.ShowPendingCoinsAwardButton(true);
         Assert.False(CalloutManager.Instance.calloutIsShowing);
         Step(); // the tutorial is asked for on the next frame
         Assert.True(CalloutManager.Instance.calloutIsShowing);
         CalloutManager.Instance.CloseCallout();
+        int slot = hud.buttonList.SlotOf(AWARD);
         hud.buttonList.awardPendingCoinsButton.GetComponent<UiItem>()!.SimulateClick();
-        Assert.True(hud.awayCoinsPopupShowing);
-        Assert.Equal(-1, hud.buttonList.SlotOf(AWARD));
         Assert.Contains("Clicked button to award pending away coins", Session.sessionLog);
-        HudSeams.RaiseAwayCoinsPopupClosed();
+        Assert.Contains("CollapsibleButtonList - the away coins popup is not built yet, nothing opens", Session.sessionLog);
         Assert.False(hud.awayCoinsPopupShowing);
+        Assert.Equal(slot, hud.buttonList.SlotOf(AWARD));
+        Assert.Equal(500, pdm.pendingAwayCoins);
     }
 
     [Fact]
@@ -83,9 +85,9 @@ public sealed class SideButtonAndTabTests : HudTest
         }
         // the beta players' review prompt: asked for once, on the first tab change
         Assert.True(pdm.FlagIsSet(FlagType.ASK_FOR_REVIEW_SHOWN_BETA_PLAYER));
-        Assert.Single(Session.sessionLog.Split('\n'), l => l.Contains("review prompt asked for"));
+        Assert.Single(Session.sessionLog.Split('\n'), l => l.Contains("the review prompt is not built yet"));
         Tap(HudLayout.TabCentre(5));
-        Assert.Single(Session.sessionLog.Split('\n'), l => l.Contains("review prompt asked for"));
+        Assert.Single(Session.sessionLog.Split('\n'), l => l.Contains("the review prompt is not built yet"));
         Assert.Empty(errors);
     }
 

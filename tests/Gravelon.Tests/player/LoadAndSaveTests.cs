@@ -291,8 +291,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     {
         var player = Start();
         var closed = player.timeGameClosed;
-        _ = ClickGame.Instance;
-        PlayerDataManager.awayCoinsHaveBeenCalculatedAtLeastOnce = _ => awayCoinsPaid;
+        ClickGame.Instance.awayCoinsHaveBeenCalculatedAtLeastOnce = awayCoinsPaid;
         host.Step(100);
 
         Application.SetPaused(true);
@@ -329,8 +328,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     public void Quitting_collects_before_saving_and_then_creates_no_manager_any_more()
     {
         var player = Start();
-        _ = ClickGame.Instance;
-        PlayerDataManager.awayCoinsHaveBeenCalculatedAtLeastOnce = _ => true;
+        ClickGame.Instance.awayCoinsHaveBeenCalculatedAtLeastOnce = true;
         PlayerDataManager.OnApplicationQuitBeforeSaving += () => player.mActiveGameSave.money = 40;
         host.Step(60);
         var quitAt = Time.utcNow;

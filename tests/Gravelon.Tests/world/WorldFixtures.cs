@@ -15,7 +15,6 @@ public abstract class WorldTest : DefStoreTest
 
     public override void Dispose()
     {
-        WorldServiceHooks.Reset();
         Session.Clear();
         base.Dispose();
     }
@@ -52,6 +51,7 @@ public abstract class WorldTest : DefStoreTest
         {
             statsData = new DataStats { Data = Enumerable.Repeat(0.0, 58).ToList() },
             tutorialsViewed = Enumerable.Repeat(false, 32).ToList(),
+            flags = Enumerable.Repeat(false, 35).ToList(),
             pendingTutorialIds = new(),
             planetData = new(),
             moonstoneDropData = new(), marsbarDropData = new(), mercurydropDropData = new(),

@@ -50,7 +50,7 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
         Player.OnDiggerDamageMultiplierModified += HandleDiggerDamageMultiplierModified;
         Player.OnAllDiggersLevelUpCostReductionModified += HandleAllDiggersLevelUpCostReductionModified;
         PlayerDataManager.OnNumberFormatToggled += HandleNumberFormatToggled;
-        DiggersSeams.subscribeDiggerDetailsPopupClosed(HandleDiggerDetailsPopupClosed);
+        // the digger details popup, once built, raises PopupDiggerDetails.OnDiggerDetailsPopupClosed: followed here with HandleDiggerDetailsPopupClosed
         BuyAllDiggerUpgradesListItem.OnDiggerUpgradesPurchased += HandleDiggerUpgradesPurchased;
         ClickGame.OnBuyQuantityModified += HandleBuyQuantityModified;
         if (mInitialized) CheckAndAddDiggerListItems();
@@ -64,7 +64,6 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
         Player.OnDiggerDamageMultiplierModified -= HandleDiggerDamageMultiplierModified;
         Player.OnAllDiggersLevelUpCostReductionModified -= HandleAllDiggersLevelUpCostReductionModified;
         PlayerDataManager.OnNumberFormatToggled -= HandleNumberFormatToggled;
-        DiggersSeams.unsubscribeDiggerDetailsPopupClosed(HandleDiggerDetailsPopupClosed);
         BuyAllDiggerUpgradesListItem.OnDiggerUpgradesPurchased -= HandleDiggerUpgradesPurchased;
         ClickGame.OnBuyQuantityModified -= HandleBuyQuantityModified;
     }

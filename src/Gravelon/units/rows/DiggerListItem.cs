@@ -143,7 +143,7 @@ public sealed class DiggerListItem : BaseListItem
         if (levelBefore == 0)
         {
             OnDiggerFirstLevelPurchased?.Invoke(mDiggerDef!.defId);
-            if (Constants.LOG_ANALYTICS) RowsSeams.logDiggerPurchaseFunnel(mDiggerDef!);
+            AnalyticsManager.whenLogging?.LogDiggerPurchaseFunnel(mDiggerDef!);
             ShowDamageAndLevel(true);
         }
         double levelsPurchased = pdm.ReadStat(GameStatType.DIGGER_LEVELS_PURCHASED);
@@ -227,9 +227,11 @@ public sealed class DiggerListItem : BaseListItem
     {
         if (PopupManager.Instance.isPopupShowing) return;
         SoundEffect.Play("button_click");
-        var data = RowsSeams.diggerDetailsPopupData?.Invoke(mDiggerDef!);
-        if (data != null) PopupManager.Instance.ShowPopupOnStack<PopupBase>(data, true, 0.8f, 0f);
+        ShowDiggerDetailsPopup(mDiggerDef!);
     }
+
+    /// <summary>The digger details popup for this digger (transition None, overlay 0.8), once it is built.</summary>
+    static void ShowDiggerDetailsPopup(DefDigger diggerDef) => Helpers.ScreenNotBuilt("DiggerListItem", "the digger details popup");
 
     /// <summary>
     /// The row with one upgrade icon for each upgrade of the digger that has the most (at least five),

@@ -35,7 +35,6 @@ public sealed class HeroListItem : BaseListItem
 
     DefHero? mHeroDef;
     DataHero? mHeroData;
-    Action? mShowBuildingListItemsHandler;
 
     static PlayerDataManager playerData => PlayerDataManager.Instance;
     static Player player => ClickGame.Instance.player;
@@ -56,15 +55,14 @@ public sealed class HeroListItem : BaseListItem
     {
         if (upgradeButtonUiItem != null) upgradeButtonUiItem.OnClick += HandleUpgradeButtonClicked;
         if (heroDetailsButtonUiItem != null) heroDetailsButtonUiItem.OnClick += HandleHeroDetailsButtonClicked;
-        mShowBuildingListItemsHandler ??= HandleShowBuildingListItems;
-        RowsSeams.subscribeShowBuildingListItems(mShowBuildingListItemsHandler);
+        BottomListsTabButtonBuildings.OnShowBuildingListItems += HandleShowBuildingListItems;
     }
 
     public override void OnDeactivated()
     {
         if (upgradeButtonUiItem != null) upgradeButtonUiItem.OnClick -= HandleUpgradeButtonClicked;
         if (heroDetailsButtonUiItem != null) heroDetailsButtonUiItem.OnClick -= HandleHeroDetailsButtonClicked;
-        if (mShowBuildingListItemsHandler != null) RowsSeams.unsubscribeShowBuildingListItems(mShowBuildingListItemsHandler);
+        BottomListsTabButtonBuildings.OnShowBuildingListItems -= HandleShowBuildingListItems;
     }
 
     public override float GetWidth() => bgSprite!.width * transform.localScale.X;
@@ -136,7 +134,7 @@ public sealed class HeroListItem : BaseListItem
             TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.UNLOCK_SKILLS, c.X + 112f, c.Y - bgSprite!.height - 45f);
         }
         if (level == 2 && pdm.ReadStat(GameStatType.NUM_TIMES_PRESTIGED) < 0.1)
-            RowsSeams.reportScoreForCategory(0, "numtimesbigbang");
+            GameCenterManagerBase.ReportScoreByLeaderboardName(0, "numtimesbigbang");
         player.SetClickDamage(mHeroDef!.totalClickDamageAtLevel(level, true));
         pdm.SpendMoney(price);
         RefreshUi();
@@ -175,9 +173,11 @@ public sealed class HeroListItem : BaseListItem
     {
         if (PopupManager.Instance.isPopupShowing) return;
         SoundEffect.Play("button_click");
-        var data = RowsSeams.heroDetailsPopupData?.Invoke();
-        if (data != null) PopupManager.Instance.ShowPopupOnStack<PopupBase>(data, true, 0.8f, 0f);
+        ShowHeroDetailsPopup();
     }
+
+    /// <summary>The hero details popup (transition None, overlay 0.8), once it is built.</summary>
+    static void ShowHeroDetailsPopup() => Helpers.ScreenNotBuilt("HeroListItem", "the hero details popup");
 
     internal static GameObject Template()
     {

@@ -85,7 +85,7 @@ public sealed class HerosScrollingList : BaseVerticalScrollingList
             if (pdm.GetHeroData(heroDef.defId).isUnlocked) AddListItem(heroDef);
 
         AddHeroSkillPanelListItem();
-        mHeroSkillManager = SkillsSeams.skillBar();
+        mHeroSkillManager = HudSkillBar();
         bool showPanel = pdm.FlagIsSet(FlagType.SHOW_HERO_SKILLS_PANEL_IN_LIST);
         SetSkillManagerToChildOfSkillPanelListItem();
         if (showPanel) mHeroSkillPanelListItemShowing = true;
@@ -158,6 +158,10 @@ public sealed class HerosScrollingList : BaseVerticalScrollingList
         foreach (var row in mHeroSkillListItems) AddItem(row);
         if (mHeroPrestigeListItem != null) AddItem(mHeroPrestigeListItem);
     }
+
+    /// <summary>The HUD's skill bar; the tab's review scene, which has no HUD, has its own bar in the scene.</summary>
+    static HeroSkillManager? HudSkillBar() =>
+        ClickGame.exists && ClickGame.Instance.gameHud is { } hud ? hud.heroSkillManager : Engine.FindObjectOfType<HeroSkillManager>();
 
     public void SetSkillManagerToChildOfSkillPanelListItem()
     {
