@@ -260,11 +260,8 @@ public sealed class GameHud : Behaviour
     {
         buttonList.ToggleButtonVisibility(show, CollapsibleButtonListButtonType.AwardPendingCoins);
         if (!show || mPlayerDataManager.TutorialHasBeenViewed(TutorialType.AWAY_COINS_BUTTON)) return;
-        this.CallActionDelayed(() =>
-        {
-            var p = buttonList.GetButton(CollapsibleButtonListButtonType.AwardPendingCoins).transform.position;
-            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.AWAY_COINS_BUTTON, p.X + 40f, p.Y - 20f);
-        });
+        // the scheduler points it at the award button
+        this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.AWAY_COINS_BUTTON, 0f, 0f));
     }
 
     public void ShowDiamondShopButton(bool show) => buttonList.ToggleButtonVisibility(show, CollapsibleButtonListButtonType.DiamondShop);
@@ -275,7 +272,7 @@ public sealed class GameHud : Behaviour
     {
         adOfferMultiplierUi.SetActive(true);
         double multiplier = adOfferDef.amount / 100 + 1;
-        SetText(adOfferMultiplierLabel, L.Get("AdOfferMultiplier").Replace("[multiplier]", multiplier.ToString(CultureInfo.InvariantCulture)));
+        SetText(adOfferMultiplierLabel, L.Get("AdOfferMultiplier").Replace("[multiplier]", multiplier.ToString("G15", CultureInfo.InvariantCulture)));
         if (adOfferDef.playerStatTypeDefId == 32) adOfferMultiplierIcon.SetSprite(UiKit.atlas, "hud_ad_bonus_coins");
         else if (adOfferDef.playerStatTypeDefId == 31) adOfferMultiplierIcon.SetSprite(UiKit.atlas, "hud_ad_bonus_damage");
     }

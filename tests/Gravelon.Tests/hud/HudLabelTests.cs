@@ -185,7 +185,7 @@ public sealed class HudLabelTests : HudTest
         Assert.Equal(label, hud.adOfferMultiplierLabel.text);
         Assert.Equal(icon, hud.adOfferMultiplierIcon.spriteName);
         hud.UpdateAdOfferMultiplierTimeRemaining(61.7f);
-        Assert.Equal("01:01", hud.adOfferMultiplierTimeRemainingLabel.text);
+        Assert.Equal("01:02", hud.adOfferMultiplierTimeRemainingLabel.text);   // whole seconds, rounded
     }
 
     [Theory]

@@ -154,6 +154,6 @@ public sealed class HeroTabOrderTests : SkillsTest
         var popup = Assert.IsType<PopupPrestigeDetails>(PopupManager.Instance.currentPopup);
         row.HandlePrestigeButtonClicked();
         Assert.Same(popup, PopupManager.Instance.currentPopup);
-        Assert.Equal(1, Engine.FindObjectsOfType<PopupPrestigeDetails>().Count);
+        Assert.Single(Engine.FindObjectsOfType<PopupPrestigeDetails>());
     }
 }

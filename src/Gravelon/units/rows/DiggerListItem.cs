@@ -149,9 +149,8 @@ public sealed class DiggerListItem : BaseListItem
         double levelsPurchased = pdm.ReadStat(GameStatType.DIGGER_LEVELS_PURCHASED);
         if (levelsPurchased > 4.9)
         {
-            // the icon's corner at the row's lower left, 12 above the bottom edge
-            var c = LevelUpRowKit.Centre(bgSprite!);
-            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.CLICK_DIGGER_FOR_DETAILS, c.X - bgSprite!.width * 0.5f, c.Y - bgSprite.height * 0.5f + 12f);
+            // at the digger's icon, whose tap opens its details
+            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.CLICK_DIGGER_FOR_DETAILS, diggerDetailsButtonUiItem!);
         }
         if (levelsPurchased > 19.9) TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUY_MULTIPLE_LEVELS_BUTTON, 0f, 0f);
         if (!mDiggerDef!.allUpgradesUnlocked && UnlockUpgradesUpTo(level, n))
