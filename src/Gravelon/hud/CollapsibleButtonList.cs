@@ -116,7 +116,7 @@ public sealed class CollapsibleButtonList : Behaviour
     void DiamondShopClicked()
     {
         if (popupShowing) return;
-        HudSeams.openScreen("PopupDiamondStore");
+        StoreScreens.ShowDiamondStore("CollapsibleButtonList");
     }
 
     void AwardPendingCoinsClicked()
@@ -131,11 +131,14 @@ public sealed class CollapsibleButtonList : Behaviour
     void AdOfferClicked()
     {
         if (popupShowing) return;
-        var pdm = PlayerDataManager.Instance;
-        if (!pdm.FlagIsSet(FlagType.FIRST_AD_OFFER_SHOWN)) pdm.SetFlag(FlagType.FIRST_AD_OFFER_SHOWN);
-        ToggleButtonVisibility(false, CollapsibleButtonListButtonType.AdOffer);
-        HudSeams.openScreen("PopupSpecialAdOffer");
+        ShowSpecialAdOfferPopup();
     }
+
+    /// <summary>
+    /// The special ad offer popup is not built yet. Once it is, this sets FIRST_AD_OFFER_SHOWN,
+    /// hides the ad-offer button and opens the popup for a chosen offer (transition SlideRightToLeft).
+    /// </summary>
+    void ShowSpecialAdOfferPopup() => Helpers.ScreenNotBuilt("CollapsibleButtonList", "the special ad offer popup");
 
     void AwayCoinsPopupClosed() => mAwayCoinsPopupShowing = false;
 }

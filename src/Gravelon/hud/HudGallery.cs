@@ -52,7 +52,7 @@ public static class HudGallery
 
         public override void Tick()
         {
-            if (!ClickGame.exists || ClickGame.Instance.gameHud is not GameHud hud) return;
+            if (!ClickGame.exists || ClickGame.Instance.gameHud is not { } hud) return;
             if (sceneStillFading) return;
             mFrames++;
             if (mFrames == 3)

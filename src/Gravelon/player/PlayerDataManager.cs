@@ -81,8 +81,7 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
         OnApplicationQuitBeforeSaving = null;
         OnApplicationPauseBeforeSaving = null;
         s_SavingStoppedForRun = false;
-        ResetSeams();
-        ResetWalletSeams();
+        s_AchievementProgressChecked = null;
     }
 
     // ---- fields ---------------------------------------------------------------------------------
@@ -367,7 +366,7 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
     /// <summary>The absence starts now, but only once the game scene has paid away coins since it started.</summary>
     void StampTimeGameClosedIfAwayCoinsCalculated()
     {
-        if (ClickGame.exists && awayCoinsHaveBeenCalculatedAtLeastOnce(ClickGame.Instance))
+        if (ClickGame.exists && ClickGame.Instance.awayCoinsHaveBeenCalculatedAtLeastOnce)
             mActiveGameSave.timeGameClosed = Time.utcNow;
     }
 

@@ -4,8 +4,9 @@ using Gravelon.Platform;
 namespace Gravelon;
 
 /// <summary>
-/// Away coins, the review and store-offer prompts, and the two ways out of the game scene: the Big
-/// Bang (fade, animation, reset, reload) and the change of planet (fade, reload).
+/// Away coins, the review and store-offer prompts, the popups of the scene's first frame, and the
+/// two ways out of the game scene: the Big Bang (fade, animation, reset, reload) and the change of
+/// planet (fade, reload).
 /// </summary>
 public partial class ClickGame
 {
@@ -31,7 +32,7 @@ public partial class ClickGame
 
     // ---- away coins -------------------------------------------------------------------------------
 
-    partial void CheckForBonusCoinsBasedOnElapsedTime()
+    void CheckForBonusCoinsBasedOnElapsedTime()
     {
         var pdm = PlayerDataManager.Instance;
         float elapsed = pdm.secondsElapsedWhileGameClosed;
@@ -61,7 +62,7 @@ public partial class ClickGame
         if (!mGameHud.awayCoinsPopupShowing) mGameHud.ShowPendingCoinsAwardButton(true);
     }
 
-    partial void HandleApplicationResumed(float elapsedTimeS, DateTime curDateTime)
+    void HandleApplicationResumed(float elapsedTimeS, DateTime curDateTime)
     {
         mTimeSinceClickS += elapsedTimeS;
         CalculateCoinReward(elapsedTimeS);
@@ -73,7 +74,7 @@ public partial class ClickGame
     bool promptsBlocked => mPlayingBigBangAnimation || PopupManager.Instance.isPopupShowing
         || ModalDialogManager.Instance.dialogIsShowing || CalloutManager.Instance.calloutIsShowing;
 
-    partial void CheckAndShowPeriodicLeaveReviewDialog()
+    void CheckAndShowPeriodicLeaveReviewDialog()
     {
         if (promptsBlocked) return;
         var pdm = PlayerDataManager.Instance;
@@ -82,23 +83,49 @@ public partial class ClickGame
         Helpers.CheckAndShowReviewPrompt(Constants.OpenUrlRateGame);
     }
 
-    partial void CheckAndShowRandomIapDialog()
+    void CheckAndShowRandomIapDialog()
     {
         if (promptsBlocked) return;
         var pdm = PlayerDataManager.Instance;
         if ((Time.utcNow - pdm.timeRandomIapDialogShown).TotalSeconds < Constants.SECONDS_BEFORE_CAN_SHOW_RANDOM_IAP_DIALOG) return;
         // the wait starts again whether or not a pack is offered
         pdm.UpdateTimeRandomIapDialogShown();
-        var item = ScenePromptHooks.getRandomCashStoreItemDefForPackNotOwned();
-        if (item == null) return;
-        string dialogName = item.defId switch
-        {
-            STORE_ITEM_DEF_ID_POWER_UP_BUNDLE => "Buy Power Up Bundle Dialog",
-            STORE_ITEM_DEF_ID_MEGA_PACK_BUNDLE => "Buy IAP Mega Bundle Dialog",
-            _ => string.Format(CultureInfo.InvariantCulture, "Buy IAP Random Pack Dialog ({0})", item.name),
-        };
-        ScenePromptHooks.showRandomIapDialog(item, dialogName);
+        var item = Helpers.GetRandomCashStoreItemDefForPackNotOwned();
+        if (item != null) ShowRandomIapDialog(item);
     }
+
+    /// <summary>The store offer's dialog (transition Grow, overlay 0.7): the two bundles have their own, every other pack the pack dialog.</summary>
+    internal void ShowRandomIapDialog(DefCashStoreItem item)
+    {
+        switch (item.defId)
+        {
+            case STORE_ITEM_DEF_ID_POWER_UP_BUNDLE:
+                Helpers.ScreenNotBuilt("ClickGame - Buy Power Up Bundle Dialog", "the power-up bundle dialog");
+                break;
+            case STORE_ITEM_DEF_ID_MEGA_PACK_BUNDLE:
+                Helpers.ScreenNotBuilt("ClickGame - Buy IAP Mega Bundle Dialog", "the mega pack bundle dialog");
+                break;
+            default:
+                StoreScreens.ShowBuyIapPackDialog(string.Format(CultureInfo.InvariantCulture, "Buy IAP Random Pack Dialog ({0})", item.name),
+                    new DialogDataBuyIapPack(item, UiTransitionType.Grow, null, "", true));
+                break;
+        }
+    }
+
+    // ---- the popups of the first frame --------------------------------------------------------------
+    // Each goes on the popup stack once it is built: the privacy question with the overlay at alpha
+    // 1.0, the gifts at 0.8, all with the transition None.
+
+    void ShowPrivacyConfirmationPopup() => PrivacyScreens.ShowPrivacyConfirmation();
+
+    void ShowBetaPlayerRewardPopup(int diamonds) => Helpers.ScreenNotBuilt("ClickGame", "the beta player reward popup");
+
+    void ShowFreeDiamondsForOfferwallSwitchPopup(int diamonds) => Helpers.ScreenNotBuilt("ClickGame", "the offerwall switch gift popup");
+
+    void ShowFreeDiamondsForAndroid64BitBugPopup(int diamonds) => Helpers.ScreenNotBuilt("ClickGame", "the 64-bit gift popup");
+
+    /// <summary>The core-sample comic, the frame after a core sample dropped (transition None, overlay 0.5, on the popup stack).</summary>
+    void ShowCoreSampleComicPopup() => Helpers.ScreenNotBuilt("ClickGame", "the core-sample comic");
 
     // ---- scene exits ------------------------------------------------------------------------------
 

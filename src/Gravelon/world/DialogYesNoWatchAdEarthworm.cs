@@ -30,6 +30,9 @@ public sealed class DialogYesNoWatchAdEarthworm : DialogBase
 
     public float timeRemainingS => mTimeRemainingS;
 
+    /// <summary>The offer shown: the diamonds without the advert and with it.</summary>
+    public DialogDataYesNoWatchAdEarthworm? offer => mData;
+
     public override void SetData(IGuiData data)
     {
         base.SetData(data);

@@ -51,7 +51,7 @@ public abstract class HudTest : EngineTest
         prepare?.Invoke();
         Scenes.LoadImmediate(GameScene.SCENE_NAME);
         Step();
-        hud = (GameHud)ClickGame.Instance.gameHud;
+        hud = ClickGame.Instance.gameHud;
         return hud;
     }
 

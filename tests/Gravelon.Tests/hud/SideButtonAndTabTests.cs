@@ -105,6 +105,7 @@ public sealed class SideButtonAndTabTests : HudTest
     [InlineData(6, 2, 3, "Asked to show 3 tabs, but only 2 contents items are available. Please setup your TabContainer correctly!")]
     public void A_container_that_does_not_match_its_counts_reports_it_when_it_starts(int tabs, int contents, int show, string error)
     {
+        ExpectError(error);
         var obj = new GameObject("Container");
         obj.SetActive(false);
         var container = obj.AddComponent(new BottomListsTabContainer

@@ -39,6 +39,9 @@ public sealed class TabListsWindowTests : IDisposable
         var save = pdm.mActiveGameSave;
         pdm.accountData.currentLanguage = (int)language;
         pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
+        // the review was answered: closing the shop asks nothing
+        pdm.SetFlag(FlagType.ASK_FOR_REVIEW_SHOWN);
+        pdm.SetFlag(FlagType.REVIEW_DIALOG_YES_CLICKED);
         pdm.SetFlag(FlagType.SHOW_ACHIEVEMENT_LIST_ITEMS);
         pdm.SetFlag(FlagType.SHOW_AD_REWARD_LIST_ITEMS);
         foreach (var t in Enum.GetValues<TutorialType>())

@@ -37,6 +37,8 @@ public sealed class FailedMigrationTests : MigrationTest
     [MemberData(nameof(Cases))]
     public void A_stored_save_whose_migration_fails_shows_the_error_box_and_is_never_written_over(string kind, int version, string logged)
     {
+        // the failure is the point: a missing step is reported, a broken step's exception logged
+        ExpectError(kind == "step throws" ? "ArgumentOutOfRangeException" : logged);
         var handler = ErrorHandler.Instance;
         var account = V1Account();
         account.saveFileVersion = version;

@@ -251,7 +251,7 @@ public sealed class PlanetStoreTests : SceneTest
         Start(PlanetStore.martian);
         var def = Make.Def<DefMartianUpgrade>(("defId", 7), ("playerStatTypeDefId", (int)PlayerStatType.CriticalChance), ("rewardValues", "5"), ("marsbarCosts", "1"));
         def.CacheValues();
-        var e = Assert.Throws<GravelonException>(() => PlanetStore.martian.ApplyUpgradeEffect(player, def, 5));
+        var e = ThrowsFatal(() => PlanetStore.martian.ApplyUpgradeEffect(player, def, 5));
         Assert.Equal("Debug.LogError: MartianUpgradeListItem.ApplyMartianUpgradeEffect no case to handle player stat type 1 for martian upgrade 7, "
             + "IMPORTANT: also make sure to add handling in Player.ApplyMartianUpgrades!!!", e.Message);
     }

@@ -104,6 +104,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     [Fact]
     public void A_save_that_cannot_be_brought_up_to_date_is_never_written_over_and_shows_the_error_box()
     {
+        ExpectError("GameSaveUpdates - attempting to update from version [0] to version [20] but no function exists to handle that update");
         var handler = ErrorHandler.Instance;
         StoreSave(0);
         string stored = StoredCopies();
@@ -233,6 +234,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     [Fact]
     public void An_import_that_cannot_be_brought_up_to_date_stops_all_saving()
     {
+        ExpectError("GameSaveUpdates - attempting to update from version [0] to version [20] but no function exists to handle that update");
         var handler = ErrorHandler.Instance;
         var player = Start();
         string stored = StoredCopies();
@@ -289,8 +291,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     {
         var player = Start();
         var closed = player.timeGameClosed;
-        _ = ClickGame.Instance;
-        PlayerDataManager.awayCoinsHaveBeenCalculatedAtLeastOnce = _ => awayCoinsPaid;
+        ClickGame.Instance.awayCoinsHaveBeenCalculatedAtLeastOnce = awayCoinsPaid;
         host.Step(100);
 
         Application.SetPaused(true);
@@ -327,8 +328,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     public void Quitting_collects_before_saving_and_then_creates_no_manager_any_more()
     {
         var player = Start();
-        _ = ClickGame.Instance;
-        PlayerDataManager.awayCoinsHaveBeenCalculatedAtLeastOnce = _ => true;
+        ClickGame.Instance.awayCoinsHaveBeenCalculatedAtLeastOnce = true;
         PlayerDataManager.OnApplicationQuitBeforeSaving += () => player.mActiveGameSave.money = 40;
         host.Step(60);
         var quitAt = Time.utcNow;

@@ -21,10 +21,10 @@ public sealed class PrestigeDetailsTests : SceneTest
         player.WriteStat(PlayerStatType.DamageBonusPercentPerFossilBase, b);
     }
 
-    /// <summary>Opens the popup the way the Big Bang row does, and runs a frame.</summary>
+    /// <summary>Opens the popup as the Big Bang row's button does, and runs a frame.</summary>
     PopupPrestigeDetails Open()
     {
-        SkillsSeams.showBigBangDetails();
+        PopupManager.Instance.ShowPopupOnStack<PopupPrestigeDetails>(new PopupDataPrestigeDetails(UiTransitionType.None), true, 0.8f, 0f);
         host.Step(FRAME);
         return Assert.IsType<PopupPrestigeDetails>(PopupManager.Instance.currentPopup);
     }

@@ -292,6 +292,7 @@ public class GameSaveManagerTests : EngineTest
     {
         _ = ErrorHandler.Instance;
         var manager = Holding(SaveGraphs.MidGame());
+        ExpectError("Disk full while writing");
         EngineLog.Write(LogType.Error, "Disk full while writing");
         Assert.True(GameSaveManager.SAVES_DISABLED_DUE_TO_NO_DISK_SPACE);
         manager.Save(true);

@@ -12,6 +12,9 @@ public sealed class ArtifactShopTests : TabsTest
     void StartShop(double fossils = 1000, int diamonds = 0, int owned = 0, double rerollAdWatchedSecondsAgo = 14400) => Start(() =>
     {
         save.statsData.WriteValue(GameStatType.NUM_TIMES_PRESTIGED, 1);
+        // closing the shop asks for a review once: asked already, so the taps here reach the shop
+        pdm.SetFlag(FlagType.ASK_FOR_REVIEW_SHOWN);
+        pdm.SetFlag(FlagType.REVIEW_DIALOG_YES_CLICKED);
         save.fossils = fossils;
         save.diamonds = diamonds;
         for (int i = 0; i < owned; i++)

@@ -80,6 +80,7 @@ public abstract class TabsTest : HudTest
     /// <summary>Expects the design-data error of that text, raised by the call and logged as the game's error.</summary>
     protected void ExpectDesignDataError(Action call, string text)
     {
+        ExpectError(text);
         var e = Assert.ThrowsAny<Exception>(call);
         Assert.Contains(text, e.Message);
         lock (errors) errors.RemoveAll(m => m.Contains(text));

@@ -505,7 +505,7 @@ public sealed class PopupBuyArtifacts : PopupBase
     {
         bool anyOwned = false;
         foreach (var def in DefDataManager.Instance.GetArtifactDefs()) anyOwned |= def.artifactData.unlocked;
-        if (anyOwned && !playerData.FlagIsSet(FlagType.ASK_FOR_REVIEW_SHOWN)) HudSeams.checkAndShowReviewPrompt(LeaveReviewYesCB);
+        if (anyOwned && !playerData.FlagIsSet(FlagType.ASK_FOR_REVIEW_SHOWN)) Helpers.CheckAndShowReviewPrompt(LeaveReviewYesCB);
     }
 
     static void LeaveReviewYesCB()

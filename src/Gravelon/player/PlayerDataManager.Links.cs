@@ -1,13 +1,13 @@
 namespace Gravelon;
 
 // Where the manager calls into other parts of the game: the achievement manager, the save-version
-// migrations, the ads consent and the game scene's away-coins state, gathered in one place.
+// migrations and the ads consent, gathered in one place.
 public partial class PlayerDataManager
 {
     // ---- achievements ---------------------------------------------------------------------------
     // The achievement manager is created on first use with this manager and kept for the run; it
     // serves whichever save is active, re-indexed each time one becomes active. Which statistics
-    // are checked is also announced to the seam's listener (tests).
+    // are checked is also announced to a listener of the tests.
 
     internal static Action<int>? s_AchievementProgressChecked;
 
@@ -43,20 +43,5 @@ public partial class PlayerDataManager
     void SetAdsConsent(bool initialPrivacyDealtWith, bool privacyOptOut)
     {
         if (AdMediationManagerBase.exists) AdMediationManagerBase.manager.SetGdprCompliance(initialPrivacyDealtWith, privacyOptOut);
-    }
-
-    // ---- the game scene -------------------------------------------------------------------------
-
-    /// <summary>
-    /// Whether the game scene has computed away coins since it started: the controller's own
-    /// answer. Left at "no", a pause or quit never stamped the closing time, so the next start paid
-    /// away coins for the whole session played before it. Tests may put their own answer in.
-    /// </summary>
-    internal static Func<ClickGame, bool> awayCoinsHaveBeenCalculatedAtLeastOnce = static game => game.awayCoinsHaveBeenCalculatedAtLeastOnce;
-
-    static void ResetSeams()
-    {
-        awayCoinsHaveBeenCalculatedAtLeastOnce = static game => game.awayCoinsHaveBeenCalculatedAtLeastOnce;
-        s_AchievementProgressChecked = null;
     }
 }
