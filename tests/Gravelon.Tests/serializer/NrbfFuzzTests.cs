@@ -43,7 +43,7 @@ public class NrbfFuzzTests
         Assert.InRange(readable, 1, CASES - 1);
     }
 
-    static byte[] Mutate(byte[] original, Random rnd)
+    internal static byte[] Mutate(byte[] original, Random rnd)
     {
         byte[] b = (byte[])original.Clone();
         int steps = 1 + rnd.Next(2);
