@@ -1,0 +1,107 @@
+using Gravelon;
+using Gravelon.Platform;
+using Gravelon.Tests.Scene;
+
+namespace Gravelon.Tests.Save;
+
+/// <summary>
+/// The game running when the disk refuses what it writes. A folder where a temporary file must go
+/// refuses it the way a folder without write permission does, whoever runs the test: the preference
+/// store then cannot be written, or one save file cannot.
+/// </summary>
+public sealed class WriteRefusalTests : SceneTest
+{
+    readonly List<string> mErrors = new();
+    readonly List<string> mWarnings = new();
+    readonly EngineLog.MessageReceived mListener;
+
+    public WriteRefusalTests()
+    {
+        mListener = (condition, _, type) =>
+        {
+            if (type is LogType.Error or LogType.Exception or LogType.Assert) mErrors.Add(condition);
+            if (type == LogType.Warning) mWarnings.Add(condition);
+        };
+        EngineLog.messageReceived += mListener;
+    }
+
+    public override void Dispose()
+    {
+        EngineLog.messageReceived -= mListener;
+        base.Dispose();
+    }
+
+    string PrefsFile => Path.Combine(dataDir, "prefs.bin");
+    string NormalFile => Path.Combine(dataDir, "gravelon_save.gvl");
+    string BackupFile => Path.Combine(dataDir, "gravelon_save_bak.gvl");
+
+    /// <summary>Puts a folder where the temporary file of <paramref name="path"/> is written.</summary>
+    static void Refuse(string path) => Directory.CreateDirectory(path + ".tmp");
+
+    ErrorMessageBox? Box => Engine.FindObjectsOfType<ErrorMessageBox>().SingleOrDefault();
+
+    [Fact]
+    public void Preferences_that_cannot_be_written_show_the_low_storage_box_and_quitting_still_ends_cleanly()
+    {
+        StartGame();
+        pdm.AwardMoney(500, true);
+        pdm.SaveData(true);
+        double saved = pdm.mActiveGameSave.money;
+        var stored = File.ReadAllBytes(PrefsFile);
+        Refuse(PrefsFile);
+
+        pdm.AwardMoney(250, true);
+        pdm.SaveData(true);
+        host.Step(FRAME);
+
+        Assert.Empty(mErrors);
+        Assert.True(GameSaveManager.SAVES_DISABLED_DUE_TO_NO_DISK_SPACE);
+        Assert.NotNull(Box);
+        Assert.Equal(ErrorMessageBox.Text("ReleaseBuildErrorMessageLowMemory"), Box!.message);
+        Assert.False(Box.bugReportButtonVisible);
+        Assert.Contains(mWarnings, w => w.Contains("could not be written to the preference key"));
+
+        // the game goes on, then the player quits from the box: the quit's own flushes are refused too
+        Tap();
+        Assert.Empty(mErrors);
+        Application.NotifyQuitting();
+        Assert.Empty(mErrors);
+        Assert.Equal(stored, File.ReadAllBytes(PrefsFile));
+        Assert.Equal(new[] { PrefsFile + ".tmp" }, Directory.GetFileSystemEntries(dataDir, "*.tmp"));
+        Assert.Equal(saved, MoneyInNormalKey());
+    }
+
+    [Fact]
+    public void A_save_file_that_cannot_be_made_is_logged_and_the_other_copies_are_saved()
+    {
+        StartGame();
+        pdm.AwardMoney(500, true);
+        pdm.SaveData(true);
+        var normal = File.ReadAllBytes(NormalFile);
+        Refuse(BackupFile);
+
+        pdm.AwardMoney(250, true);
+        pdm.SaveData(true);
+        host.Step(FRAME);
+
+        Assert.Empty(mErrors);
+        Assert.Contains(mWarnings, w => w.Contains("could not be written to the save file " + BackupFile));
+        Assert.Contains(Session.sessionLog.Split('\n'), l => l.Contains("could not be written to the save file " + BackupFile));
+        // a copy that cannot be made is passed over: saving stays on, the keys hold the new save, the normal file its last one
+        Assert.Null(Box);
+        Assert.False(GameSaveManager.SAVES_DISABLED_DUE_TO_NO_DISK_SPACE);
+        Assert.Equal(normal, File.ReadAllBytes(NormalFile));
+        Assert.Equal(pdm.mActiveGameSave.money, MoneyInNormalKey());
+    }
+
+    /// <summary>The coins of the save in the normal key on disk.</summary>
+    static double MoneyInNormalKey()
+    {
+        PlayerPrefs.Unload();
+        DataAccount? account = null;
+        GameSave? save = null;
+        Assert.True(GameSaveManager.ExtractSaveDataFromBase64String(PlayerPrefs.GetString(GameSaveManager.PREFERENCES_NORMAL_KEY_NAME),
+            ref account, ref save, false));
+        return save!.money;
+    }
+}
