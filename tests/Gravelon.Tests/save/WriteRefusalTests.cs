@@ -41,13 +41,33 @@ public sealed class WriteRefusalTests : SceneTest
     ErrorMessageBox? Box => Engine.FindObjectsOfType<ErrorMessageBox>().SingleOrDefault();
 
     [Fact]
-    public void Preferences_that_cannot_be_written_show_the_low_storage_box_and_quitting_still_ends_cleanly()
+    public void Quitting_when_the_preferences_cannot_be_written_ends_cleanly_and_keeps_the_last_store()
     {
         StartGame();
         pdm.AwardMoney(500, true);
         pdm.SaveData(true);
         double saved = pdm.mActiveGameSave.money;
         var stored = File.ReadAllBytes(PrefsFile);
+        pdm.AwardMoney(250, true);
+        PlayerPrefs.SetString("some setting", "changed");
+        Refuse(PrefsFile);
+
+        Application.NotifyQuitting();
+
+        Assert.Empty(mErrors);
+        Assert.Contains(mWarnings, w => w.Contains("could not be written on quit"));
+        Assert.Equal(stored, File.ReadAllBytes(PrefsFile));
+        Assert.Equal(new[] { PrefsFile + ".tmp" }, Directory.GetFileSystemEntries(dataDir, "*.tmp"));
+        Assert.Equal(saved, MoneyInNormalKey());
+    }
+
+    [Fact]
+    public void Preferences_that_cannot_be_written_show_the_low_storage_box_and_the_game_goes_on()
+    {
+        StartGame();
+        pdm.AwardMoney(500, true);
+        pdm.SaveData(true);
+        double saved = pdm.mActiveGameSave.money;
         Refuse(PrefsFile);
 
         pdm.AwardMoney(250, true);
@@ -60,14 +80,7 @@ public sealed class WriteRefusalTests : SceneTest
         Assert.Equal(ErrorMessageBox.Text("ReleaseBuildErrorMessageLowMemory"), Box!.message);
         Assert.False(Box.bugReportButtonVisible);
         Assert.Contains(mWarnings, w => w.Contains("could not be written to the preference key"));
-
-        // the game goes on, then the player quits from the box: the quit's own flushes are refused too
-        Tap();
-        Assert.Empty(mErrors);
-        Application.NotifyQuitting();
-        Assert.Empty(mErrors);
-        Assert.Equal(stored, File.ReadAllBytes(PrefsFile));
-        Assert.Equal(new[] { PrefsFile + ".tmp" }, Directory.GetFileSystemEntries(dataDir, "*.tmp"));
+        Assert.False(ErrorHandler.Instance.errorOccurred);
         Assert.Equal(saved, MoneyInNormalKey());
     }
 

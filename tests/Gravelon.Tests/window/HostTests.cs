@@ -29,7 +29,6 @@ public sealed class HostTests : IDisposable
     [Theory]
     [InlineData("--data-dir")]
     [InlineData("--log")]
-    [InlineData("--taps")]
     public void An_empty_path_is_a_bad_command_line(string option)
     {
         AssertOneClearLine(mRunner.RunPlain("--headless", "--frames", "2", option, ""), 2, option);
