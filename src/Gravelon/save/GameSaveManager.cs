@@ -84,6 +84,7 @@ public class GameSaveManager
 
     Copy mLoadedCopy;
     string? mLoadedText;
+    bool mNormalKeyLeftInPlace;
 
     void Load() => LoadFrom(Copy.NormalKey);
 
@@ -97,7 +98,8 @@ public class GameSaveManager
             switch (copy)
             {
                 case Copy.BackupKey:
-                    InternalSaveToPreferences(true);
+                    // a newer game's save in the normal key stays there for that game
+                    if (!mNormalKeyLeftInPlace) InternalSaveToPreferences(true);
                     break;
                 case Copy.NormalFile:
                     Session.Log("PlayerPrefs normal and backup keys not found, restored save data from normal file");
@@ -128,6 +130,7 @@ public class GameSaveManager
     public bool LoadNextCopy(bool keepAside)
     {
         var dropped = mLoadedCopy;
+        if (!keepAside && dropped == Copy.NormalKey) mNormalKeyLeftInPlace = true;
         if (keepAside)
         {
             switch (dropped)
