@@ -101,6 +101,32 @@ public sealed class LoadAndSaveTests : PlayerDataTest
         Assert.Empty(loggedErrors);
     }
 
+    [Fact]
+    public void A_newer_games_save_that_this_game_cannot_play_stays_where_it_is_and_nothing_is_saved()
+    {
+        // a later game with a third planet: its records do not fit this game's two
+        StoreSave(21, (_, save) =>
+        {
+            save.money = 99;
+            save.planetData.Add(new DataPlanet { defId = 2 });
+        });
+        string stored = StoredCopies();
+
+        var player = Start();
+
+        Assert.Empty(loggedErrors);
+        Assert.True(player.saveDataIsNewerThanGameSaveVersion);
+        Assert.Equal(0, player.mActiveGameSave.money);
+        Assert.Equal(4, LogTexts().Count(l => l.Contains("cannot be played") && l.Contains("written by a newer game and stays where it is")));
+        player.mActiveGameSave.money = 5;
+        player.SaveData(true);
+        Application.SetPaused(true);
+        Application.NotifyQuitting();
+
+        Assert.Equal(stored, StoredCopies());
+        Assert.Empty(Directory.GetFiles(dataDir, "*" + KeepAside.SUFFIX + "*"));
+    }
+
     public static TheoryData<string, Action<DataAccount, GameSave>> UnplayableCopies => new()
     {
         { "no migration from version -1", (account, _) => account.saveFileVersion = -1 },
