@@ -331,13 +331,9 @@ public class GameSaveManager
     /// <summary>Both files hold the save the last finished <see cref="Save"/> wrote (see <see cref="InternalSave"/>).</summary>
     bool mFilesHoldLastSave;
 
-    /// <summary>Stores a text under a key and flushes the store.</summary>
-    public bool InternalWriteFileToPreferences(string preferenceKeyName, string saveDataBase64)
-    {
-        PlayerPrefs.SetString(preferenceKeyName, saveDataBase64);
-        PlayerPrefs.Save();
-        return true;
-    }
+    /// <summary>Stores a text under a key and flushes the store; false when the disk refused it (as any save, see <see cref="WritePreference"/>).</summary>
+    public bool InternalWriteFileToPreferences(string preferenceKeyName, string saveDataBase64) =>
+        WritePreference(preferenceKeyName, saveDataBase64, forceToDisk: true);
 
     /// <summary>The backup key then the normal key, each followed by a flush; after a load from the backup key, only the normal key.</summary>
     void InternalSaveToPreferences(bool isBackupFile)

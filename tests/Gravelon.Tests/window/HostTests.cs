@@ -68,6 +68,13 @@ public sealed class HostTests : IDisposable
         }
     }
 
+    /// <summary>Whether the process inherited SIGINT ignored (its SigIgn mask in /proc has bit 2).</summary>
+    static bool IgnoresInterrupts(int pid)
+    {
+        var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line[7..].Trim(), 16) & 0x2) != 0;
+    }
+
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
@@ -82,6 +89,11 @@ public sealed class HostTests : IDisposable
         _ = game.StandardOutput.ReadToEndAsync();
         try
         {
+            if (signal == "INT" && IgnoresInterrupts(game.Id))
+            {
+                // started from a shell's background job: SIGINT is ignored before the game starts, as it should be
+                return;
+            }
             // the start-up writes the first save; the game scene follows a few hundred frames later
             var wait = Stopwatch.StartNew();
             while (!File.Exists(normalFile) && wait.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
