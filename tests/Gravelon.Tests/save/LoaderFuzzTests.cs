@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Gravelon;
 using Gravelon.Platform;
-using Gravelon.Tests.Scene;
 using Xunit.Abstractions;
 
 namespace Gravelon.Tests.Save;
@@ -15,7 +14,7 @@ namespace Gravelon.Tests.Save;
 /// copy of a newer game stays where it is); a whole copy is never passed over; and the second start
 /// plays what the first one did. GRAVELON_FUZZ_TRIES sets the number of tries for a longer run.
 /// </summary>
-public sealed class LoaderFuzzTests(ITestOutputHelper output) : SceneTest
+public sealed class LoaderFuzzTests(ITestOutputHelper output) : SaveSceneTest
 {
     const int SUITE_TRIES = 40;
     const int SEED = 390;
@@ -29,18 +28,12 @@ public sealed class LoaderFuzzTests(ITestOutputHelper output) : SceneTest
     /// <summary>The four copies in the order the load tries them; copy k holds k coins and k diamonds.</summary>
     static readonly string[] s_Copies = { NORMAL_KEY, BACKUP_KEY, NORMAL_FILE, BACKUP_FILE };
 
-    readonly List<string> mErrors = new();
-
     /// <summary>What a try put in its folder: each key's text and each file's bytes (null: none), the spoilt preference file, which copies are whole.</summary>
     sealed record Planted(string?[] keys, byte[]?[] files, byte[]? spoiltPrefs, bool[] intact);
 
     [Fact]
     public void Damaged_copies_of_a_real_save_never_stop_the_start_or_get_lost()
     {
-        EngineLog.messageReceived += (condition, stack, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception or LogType.Assert) mErrors.Add(condition + "\n" + stack);
-        };
         int tries = int.TryParse(Environment.GetEnvironmentVariable("GRAVELON_FUZZ_TRIES"), out int n) ? n : SUITE_TRIES;
         var real = RealCopies();
         var rnd = new Random(SEED);
@@ -150,12 +143,7 @@ public sealed class LoaderFuzzTests(ITestOutputHelper output) : SceneTest
     /// </summary>
     int Start(string folder, Action<string> fail)
     {
-        Engine.Reset(host.clock);
-        Singletons.ResetAll();
-        PlayerPrefs.Unload();
-        Session.Clear();
-        Application.persistentDataPath = folder;
-        mErrors.Clear();
+        Relaunch(folder);
         try
         {
             StartGame();
@@ -170,9 +158,9 @@ public sealed class LoaderFuzzTests(ITestOutputHelper output) : SceneTest
             fail("the start did not reach the game scene");
             return -1;
         }
-        if (mErrors.Count > 0)
+        if (errors.Count > 0)
         {
-            fail("the start logged " + mErrors[0]);
+            fail("the start logged " + errors[0]);
             return -1;
         }
         var save = pdm.mActiveGameSave;

@@ -1,6 +1,5 @@
 using Gravelon;
 using Gravelon.Platform;
-using Gravelon.Tests.Scene;
 
 namespace Gravelon.Tests.Save;
 
@@ -10,25 +9,9 @@ namespace Gravelon.Tests.Save;
 /// goes on, the player leaves through the box's exit button and the application closes cleanly; the
 /// next start, on a healthy disk, plays the last save that was finished, and no copy is torn.
 /// </summary>
-public sealed class StorageFaultTests : SceneTest
+public sealed class StorageFaultTests : SaveSceneTest
 {
     public enum Fault { Full, ReadOnly, PermissionDenied, FolderIsAFile, FinalFlush }
-
-    readonly List<string> mErrors = new();
-    readonly EngineLog.MessageReceived mListener;
-
-    public StorageFaultTests()
-    {
-        mListener = (condition, _, type) => { if (type is LogType.Error or LogType.Exception or LogType.Assert) mErrors.Add(condition); };
-        EngineLog.messageReceived += mListener;
-    }
-
-    public override void Dispose()
-    {
-        AtomicFile.s_Fault = null;
-        EngineLog.messageReceived -= mListener;
-        base.Dispose();
-    }
 
     /// <summary>What the disk answers each step of a write with, as the system reports each fault.</summary>
     static Func<AtomicFile.Step, string, Exception?> Refusal(Fault fault) => fault switch
@@ -38,17 +21,6 @@ public sealed class StorageFaultTests : SceneTest
         Fault.PermissionDenied => (step, path) => step == AtomicFile.Step.Create ? new UnauthorizedAccessException($"Access to the path '{path}.tmp' is denied.") : null,
         _ => (step, _) => step == AtomicFile.Step.Flush ? new IOException("Input/output error") : null,
     };
-
-    void Restart()
-    {
-        Engine.Reset(host.clock);
-        Singletons.ResetAll();
-        PlayerPrefs.Unload();
-        Session.Clear();
-        mErrors.Clear();
-    }
-
-    ErrorMessageBox? Box => Engine.FindObjectsOfType<ErrorMessageBox>().SingleOrDefault();
 
     /// <summary>Presses the box's exit button and closes the application as the hosts do after the frame.</summary>
     void ExitThroughTheBox()
@@ -79,7 +51,7 @@ public sealed class StorageFaultTests : SceneTest
             // the disk gives out as the player quits: the quit save and the last flush fail
             Application.Quit();
             Application.NotifyQuitting();
-            Assert.Empty(mErrors);
+            Assert.Empty(errors);
         }
         else
         {
@@ -97,14 +69,14 @@ public sealed class StorageFaultTests : SceneTest
             Application.SetPaused(true);
             Application.SetPaused(false);
             ExitThroughTheBox();
-            Assert.Empty(mErrors);
+            Assert.Empty(errors);
         }
 
         AtomicFile.s_Fault = null;
         Assert.Empty(Directory.GetFiles(dataDir, "*" + AtomicFile.TEMP_SUFFIX));
-        Restart();
+        Relaunch();
         StartGame();
-        Assert.Empty(mErrors);
+        Assert.Empty(errors);
         Assert.Equal(saved, pdm.mActiveGameSave.money);
         Assert.Empty(Directory.GetFiles(dataDir, "*" + KeepAside.SUFFIX + "*"));
     }
@@ -119,14 +91,14 @@ public sealed class StorageFaultTests : SceneTest
         StartGame();
 
         Assert.Equal(GameScene.SCENE_NAME, Scenes.activeSceneName);
-        Assert.Empty(mErrors);
+        Assert.Empty(errors);
         Assert.NotNull(Box);
         Assert.Equal(ErrorMessageBox.Text("ReleaseBuildErrorMessageLowMemory"), Box!.message);
         double playTime = Stat(GameStatType.PLAY_TIME);
         host.Steps(120);
         Assert.True(Stat(GameStatType.PLAY_TIME) > playTime, "the game stopped");
         ExitThroughTheBox();
-        Assert.Empty(mErrors);
+        Assert.Empty(errors);
         Assert.Equal("someone else's file", File.ReadAllText(file));
     }
 }

@@ -1,6 +1,5 @@
 using Gravelon;
 using Gravelon.Platform;
-using Gravelon.Tests.Scene;
 
 namespace Gravelon.Tests.Save;
 
@@ -9,28 +8,8 @@ namespace Gravelon.Tests.Save;
 /// refuses it the way a folder without write permission does, whoever runs the test: the preference
 /// store then cannot be written, or one save file cannot.
 /// </summary>
-public sealed class WriteRefusalTests : SceneTest
+public sealed class WriteRefusalTests : SaveSceneTest
 {
-    readonly List<string> mErrors = new();
-    readonly List<string> mWarnings = new();
-    readonly EngineLog.MessageReceived mListener;
-
-    public WriteRefusalTests()
-    {
-        mListener = (condition, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception or LogType.Assert) mErrors.Add(condition);
-            if (type == LogType.Warning) mWarnings.Add(condition);
-        };
-        EngineLog.messageReceived += mListener;
-    }
-
-    public override void Dispose()
-    {
-        EngineLog.messageReceived -= mListener;
-        base.Dispose();
-    }
-
     string PrefsFile => Path.Combine(dataDir, "prefs.bin");
     string NormalFile => Path.Combine(dataDir, "gravelon_save.gvl");
     string BackupFile => Path.Combine(dataDir, "gravelon_save_bak.gvl");
@@ -38,15 +17,19 @@ public sealed class WriteRefusalTests : SceneTest
     /// <summary>Puts a folder where the temporary file of <paramref name="path"/> is written.</summary>
     static void Refuse(string path) => Directory.CreateDirectory(path + ".tmp");
 
-    ErrorMessageBox? Box => Engine.FindObjectsOfType<ErrorMessageBox>().SingleOrDefault();
-
-    [Fact]
-    public void Quitting_when_the_preferences_cannot_be_written_ends_cleanly_and_keeps_the_last_store()
+    /// <summary>The game started, a few coins earned and saved everywhere; the coins saved.</summary>
+    double StartAndSave()
     {
         StartGame();
         pdm.AwardMoney(500, true);
         pdm.SaveData(true);
-        double saved = pdm.mActiveGameSave.money;
+        return pdm.mActiveGameSave.money;
+    }
+
+    [Fact]
+    public void Quitting_when_the_preferences_cannot_be_written_ends_cleanly_and_keeps_the_last_store()
+    {
+        double saved = StartAndSave();
         var stored = File.ReadAllBytes(PrefsFile);
         pdm.AwardMoney(250, true);
         PlayerPrefs.SetString("some setting", "changed");
@@ -54,8 +37,8 @@ public sealed class WriteRefusalTests : SceneTest
 
         Application.NotifyQuitting();
 
-        Assert.Empty(mErrors);
-        Assert.Contains(mWarnings, w => w.Contains("could not be written on quit"));
+        Assert.Empty(errors);
+        Assert.Contains(warnings, w => w.Contains("could not be written on quit"));
         Assert.Equal(stored, File.ReadAllBytes(PrefsFile));
         Assert.Equal(new[] { PrefsFile + ".tmp" }, Directory.GetFileSystemEntries(dataDir, "*.tmp"));
         Assert.Equal(saved, MoneyInNormalKey());
@@ -64,22 +47,19 @@ public sealed class WriteRefusalTests : SceneTest
     [Fact]
     public void Preferences_that_cannot_be_written_show_the_low_storage_box_and_the_game_goes_on()
     {
-        StartGame();
-        pdm.AwardMoney(500, true);
-        pdm.SaveData(true);
-        double saved = pdm.mActiveGameSave.money;
+        double saved = StartAndSave();
         Refuse(PrefsFile);
 
         pdm.AwardMoney(250, true);
         pdm.SaveData(true);
         host.Step(FRAME);
 
-        Assert.Empty(mErrors);
+        Assert.Empty(errors);
         Assert.True(GameSaveManager.SAVES_DISABLED_DUE_TO_NO_DISK_SPACE);
         Assert.NotNull(Box);
         Assert.Equal(ErrorMessageBox.Text("ReleaseBuildErrorMessageLowMemory"), Box!.message);
         Assert.False(Box.bugReportButtonVisible);
-        Assert.Contains(mWarnings, w => w.Contains("could not be written to the preference key"));
+        Assert.Contains(warnings, w => w.Contains("could not be written to the preference key"));
         Assert.False(ErrorHandler.Instance.errorOccurred);
         Assert.Equal(saved, MoneyInNormalKey());
     }
@@ -87,9 +67,7 @@ public sealed class WriteRefusalTests : SceneTest
     [Fact]
     public void A_save_file_that_cannot_be_made_is_logged_and_the_other_copies_are_saved()
     {
-        StartGame();
-        pdm.AwardMoney(500, true);
-        pdm.SaveData(true);
+        StartAndSave();
         var normal = File.ReadAllBytes(NormalFile);
         Refuse(BackupFile);
 
@@ -97,8 +75,8 @@ public sealed class WriteRefusalTests : SceneTest
         pdm.SaveData(true);
         host.Step(FRAME);
 
-        Assert.Empty(mErrors);
-        Assert.Contains(mWarnings, w => w.Contains("could not be written to the save file " + BackupFile));
+        Assert.Empty(errors);
+        Assert.Contains(warnings, w => w.Contains("could not be written to the save file " + BackupFile));
         Assert.Contains(Session.sessionLog.Split('\n'), l => l.Contains("could not be written to the save file " + BackupFile));
         // a copy that cannot be made is passed over: saving stays on, the keys hold the new save, the normal file its last one
         Assert.Null(Box);
