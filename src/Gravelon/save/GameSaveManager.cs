@@ -11,7 +11,10 @@ namespace Gravelon;
 /// interrupted save always leaves a whole copy. Each file is written to a temporary file first and
 /// renamed over the old one, so a killed process never leaves a torn file behind (which copies are
 /// also forced to disk against a power cut: see <see cref="InternalSave"/>). A copy that is there but
-/// does not read is kept aside ("NAME.unreadable" beside the files) before anything can write over it.
+/// does not read is kept aside ("NAME.unreadable" beside the files) before anything can write over it;
+/// so is one that reads but the player-data manager cannot play (<see cref="LoadNextCopy"/>), and the
+/// load goes on with the next copy. A write the disk refuses is logged, and saving stops for the run
+/// with the low-storage box where it must (see <see cref="WritePreference"/>, <see cref="InternalWriteFile"/>).
 /// The save bytes are two MS-NRBF messages back to back: the account record, then the game record.
 /// </summary>
 public class GameSaveManager
@@ -66,11 +69,8 @@ public class GameSaveManager
 
     // ---- loading -----------------------------------------------------------------------------
 
-    /// <summary>The four places a save is kept, in the order the load tries them.</summary>
-    public enum Copy { None, NormalKey, BackupKey, NormalFile, BackupFile }
-
-    /// <summary>Where the held records were read from (<see cref="Copy.None"/> for a new game or an import).</summary>
-    public Copy loadedCopy => mLoadedCopy;
+    /// <summary>The four places a save is kept, in the order the load tries them (none: a new game or an import).</summary>
+    enum Copy { None, NormalKey, BackupKey, NormalFile, BackupFile }
 
     /// <summary>The held copy's place, as the log names it.</summary>
     public string loadedCopyName => mLoadedCopy switch
