@@ -19,7 +19,7 @@ public sealed class HeadlessRunner
         startGame();
         for (int frame = 1; ; frame++)
         {
-            if (Application.quitRequested) break;
+            if (Application.quitRequested || QuitSignals.requested) break;
             if (mOptions.frames is int max && frame > max) break;
             foreach (var (at, x, y) in mOptions.taps)
                 if (at == frame) Input.QueueTap(new Vector2(x, y));

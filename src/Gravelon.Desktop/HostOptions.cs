@@ -42,6 +42,7 @@ public sealed class HostOptions
             {
                 if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new ArgumentException($"{a} needs a value");
+                if (args[i + 1].Trim().Length == 0) throw new ArgumentException($"{a} needs a value, not an empty text");
                 return args[++i];
             }
             int Count(string what)
@@ -57,9 +58,9 @@ public sealed class HostOptions
                 case "--screenshot": o.screenshot = Value(); break;
                 case "--screenshot-at": o.screenshotAt.Add(Count("frames")); break;
                 case "--taps": o.tapsFile = Value(); break;
-                case "--data-dir": o.dataDir = Value(); break;
+                case "--data-dir": o.dataDir = FullPath(a, Value()); break;
                 case "--headless": o.headless = true; break;
-                case "--log": o.logFile = Value(); break;
+                case "--log": o.logFile = FullPath(a, Value()); break;
                 case "--scene": o.scene = Value(); break;
                 default: throw new ArgumentException($"Unknown argument \"{a}\"");
             }
@@ -70,6 +71,19 @@ public sealed class HostOptions
             throw new ArgumentException("--screenshot needs the window; it cannot be used with --headless");
         if (o.tapsFile != null) o.ReadTaps(o.tapsFile);
         return o;
+    }
+
+    /// <summary>The path made absolute, or the user told why it is no path.</summary>
+    static string FullPath(string option, string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ArgumentException($"{option} \"{path}\" is not a usable path: {e.Message}");
+        }
     }
 
     void ReadTaps(string path)

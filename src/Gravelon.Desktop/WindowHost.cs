@@ -48,7 +48,7 @@ public sealed class WindowHost
             int frame = 0;
             while (true)
             {
-                if (Raylib.WindowShouldClose() || Application.quitRequested) break;
+                if (Raylib.WindowShouldClose() || Application.quitRequested || QuitSignals.requested) break;
                 if (mOptions.frames is int max && frame >= max) break;
                 Raylib.SetTargetFPS(scriptedClock != null ? 0 : Math.Max(1, Application.targetFrameRate));
                 frame++;
