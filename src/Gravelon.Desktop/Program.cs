@@ -61,7 +61,6 @@ public static class Program
         UiGallery.Register();
         CharacterGalleryScene.Register();
         ErrorBoxScene.Register();
-        StoreReview.Register();
     }
 
     static void WriteSessionLog(string path)

@@ -114,7 +114,7 @@ public sealed class CollapsibleButtonList : Behaviour
     void DiamondShopClicked()
     {
         if (popupShowing) return;
-        HudSeams.openScreen("PopupDiamondStore");
+        StoreScreens.ShowDiamondStore(nameof(CollapsibleButtonList));
     }
 
     void AwardPendingCoinsClicked()

@@ -505,7 +505,10 @@ public sealed class GameHud : Behaviour, IGameHud
     void BuyStarterPackClicked()
     {
         if (ModalDialogManager.exists && ModalDialogManager.Instance.dialogIsShowing) return;
-        HudSeams.openScreen("Buy IAP Pack Dialog (starter pack)");
+        var starterPack = IapManager.Instance.starterPackCashStoreItemDef;
+        if (starterPack == null) return;
+        StoreScreens.ShowBuyIapPackDialog("Buy IAP Pack Dialog (starter pack)",
+            new DialogDataBuyIapPack(starterPack, UiTransitionType.Grow, null, L.Get("StarterPackDialogHeading"), false));
     }
 
     // ---- buy quantity ----------------------------------------------------------------------------

@@ -9,9 +9,6 @@ namespace Gravelon;
 /// </summary>
 public partial class ClickGame
 {
-    public const int STORE_ITEM_DEF_ID_MEGA_PACK_BUNDLE = 15;
-    public const int STORE_ITEM_DEF_ID_POWER_UP_BUNDLE = 16;
-
     // the Big Bang animation and the fade overlay come from these templates; they are registered
     // before the controller's creation instances them
     readonly bool mExitTemplatesInstalled = InstallExitTemplates();
@@ -86,18 +83,28 @@ public partial class ClickGame
     {
         if (promptsBlocked) return;
         var pdm = PlayerDataManager.Instance;
-        if ((Time.utcNow - pdm.timeRandomIapDialogShown).TotalSeconds < Constants.SECONDS_BEFORE_CAN_SHOW_RANDOM_IAP_DIALOG) return;
+        double elapsed = (Time.utcNow - pdm.timeRandomIapDialogShown).TotalSeconds;
+        if (elapsed < 0)
+        {
+            Session.Log("ClickGame.CheckAndShowRandomIapDialog - Player set their clock back by {0:c}, setting time before showing a random store offer again to full amount",
+                TimeSpan.FromSeconds(elapsed));
+            pdm.UpdateTimeRandomIapDialogShown();
+            return;
+        }
+        if (elapsed < Constants.SECONDS_BEFORE_CAN_SHOW_RANDOM_IAP_DIALOG) return;
         // the wait starts again whether or not a pack is offered
         pdm.UpdateTimeRandomIapDialogShown();
-        var item = ScenePromptHooks.getRandomCashStoreItemDefForPackNotOwned();
+        var item = Helpers.GetRandomCashStoreItemDefForPackNotOwned();
         if (item == null) return;
-        string dialogName = item.defId switch
-        {
-            STORE_ITEM_DEF_ID_POWER_UP_BUNDLE => "Buy Power Up Bundle Dialog",
-            STORE_ITEM_DEF_ID_MEGA_PACK_BUNDLE => "Buy IAP Mega Bundle Dialog",
-            _ => string.Format(CultureInfo.InvariantCulture, "Buy IAP Random Pack Dialog ({0})", item.name),
-        };
-        ScenePromptHooks.showRandomIapDialog(item, dialogName);
+        var iap = IapManager.Instance;
+        var dialogs = ModalDialogManager.Instance;
+        if (item == iap.powerUpBundleCashStoreItemDef)
+            dialogs.ShowDialog<DialogBuyPowerUpBundle>("Buy Power Up Bundle Dialog", new DialogDataBuyPowerUpBundle(item, UiTransitionType.Grow, null), true, 0.7f, 0f);
+        else if (item == iap.packBundleCashStoreItemDef)
+            dialogs.ShowDialog<DialogBuyMegaPackBundle>("Buy IAP Mega Bundle Dialog", new DialogDataBuyMegaPackBundle(item, UiTransitionType.Grow, null), true, 0.7f, 0f);
+        else
+            dialogs.ShowDialog<DialogBuyIapPack>(string.Format(CultureInfo.InvariantCulture, "Buy IAP Random Pack Dialog ({0})", item.name),
+                new DialogDataBuyIapPack(item, UiTransitionType.Grow, null, "", true), true, 0.7f, 0f);
     }
 
     // ---- scene exits ------------------------------------------------------------------------------

@@ -12,7 +12,6 @@ public sealed class ExitsTests : SceneTest
     public ExitsTests()
     {
         ScenePromptHooks.checkAndShowReviewPrompt = _ => mPrompts.Add("review");
-        ScenePromptHooks.showRandomIapDialog = (_, name) => mPrompts.Add(name);
     }
 
     public override void Dispose()
@@ -105,25 +104,24 @@ public sealed class ExitsTests : SceneTest
     [Fact]
     public void The_store_offer_waits_a_day_and_its_wait_restarts_even_without_an_eligible_pack()
     {
-        DefCashStoreItem? offer = null;
-        ScenePromptHooks.getRandomCashStoreItemDefForPackNotOwned = () => offer;
         StartGame(() => pdm.mActiveGameSave.timeRandomIapDialogShown = Time.utcNow.AddDays(-2));
-        // tried at the first start: nothing eligible, yet the time is taken
-        Assert.Empty(mPrompts);
+        // tried at the first start: nothing eligible before any purchase, yet the time is taken
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
         Assert.Equal(Time.utcNow, pdm.timeRandomIapDialogShown, TimeSpan.FromSeconds(1));
 
-        offer = DefDataManager.Instance.GetCashStoreItemDef(16);
+        // once something was bought the no-ads pack qualifies, but only a day after the last try
+        pdm.SetFlag(FlagType.IAP_PURCHASED);
         host.clock.SetUtc(Time.utcNow.AddHours(23));
         PlayerDataManager.Instance.OnApplicationPause(true);
         PlayerDataManager.Instance.OnApplicationPause(false);
         host.Step(FRAME);
-        Assert.Empty(mPrompts);
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
 
         host.clock.SetUtc(Time.utcNow.AddHours(2));
         PlayerDataManager.Instance.OnApplicationPause(true);
         PlayerDataManager.Instance.OnApplicationPause(false);
         host.Step(FRAME);
-        Assert.Equal(new[] { "Buy Power Up Bundle Dialog" }, mPrompts);
+        Assert.Equal("Buy IAP Random Pack Dialog (" + IapManager.Instance.noAdsPackCashStoreItemDef!.name + ")", ModalDialogManager.Instance.currentDialogFriendlyName);
     }
 
     [Fact]

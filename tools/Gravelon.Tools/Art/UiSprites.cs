@@ -39,6 +39,7 @@ public static class UiSprites
         list.AddRange(UiIcons.BigBang());
         list.AddRange(CatalogueIcons.All());
         list.AddRange(StoreSheetArt.All());
+        list.AddRange(DiamondStoreArt.All());
         return list;
     }
 }

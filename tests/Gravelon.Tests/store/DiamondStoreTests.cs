@@ -1,0 +1,267 @@
+using System.Numerics;
+using Gravelon.Platform;
+using Gravelon.Tests.Scene;
+
+namespace Gravelon.Tests.Store;
+
+/// <summary>
+/// The diamond store in the running game: opened from the HUD's diamond-shop button, its rows in
+/// their fixed order over what the player owns, the pack and bundle rows, the diamond pack, time
+/// warp and power-up rows, and what a purchase does to the screen.
+/// </summary>
+public sealed class DiamondStoreTests : SceneTest
+{
+    static LocalStoreService store => PlatformServices.localStore;
+    static IapManager iap => IapManager.Instance;
+    static ModalDialogManager dialogs => ModalDialogManager.Instance;
+
+    public DiamondStoreTests()
+    {
+        PlatformServices.Reset();
+        store.purchaseScript.defaultAnswer = StorePurchaseAnswer.Complete;
+    }
+
+    /// <summary>Starts the game with the buildings (and so the diamond-shop button) shown and nothing in front of it.</summary>
+    void StartShop(Action? prepare = null) => StartGame(() =>
+    {
+        pdm.SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
+        foreach (var t in Enum.GetValues<TutorialType>())
+            if (t is >= 0 and < TutorialType.NUM_TYPES) pdm.MarkTutorialAsViewed(t);
+        prepare?.Invoke();
+    });
+
+    static Vector2 Centre(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
+
+    /// <summary>Opens the store with a tap on the HUD's diamond-shop button and steps until its list has its rows.</summary>
+    PopupDiamondStore OpenStore()
+    {
+        var hud = Assert.IsType<GameHud>(game.gameHud);
+        Tap(Centre(hud.buttonList.diamondShopButton));
+        var popup = Assert.IsType<PopupDiamondStore>(PopupManager.Instance.currentPopup);
+        host.Step(FRAME);
+        Assert.NotEmpty(popup.scrollingList!.items);
+        return popup;
+    }
+
+    static string Describe(BaseListItem row) => row switch
+    {
+        ListHeaderListItem h => "# " + h.nameLabel!.text,
+        InfoListItem i => "i " + i.descriptionLabel!.text,
+        _ => row.GetType().Name.Replace("ListItem", "").Replace("Buy", ""),
+    };
+
+    static List<string> Rows(PopupDiamondStore popup) => popup.scrollingList!.items.Select(Describe).ToList();
+
+    static readonly string[] OWNED_WHEN_LISTED = { "RubyPack", "LunarPack", "MartianPack", "MercurialPack", "VenusianPack", "NeptunianPack" };
+
+    static readonly string[] FROM_SPECIAL_OFFERS =
+    {
+        "# Special Offers", "TurboTapperPack", "ProspectorPack", "JurassicPack", "PackBundle",
+        "# Power-ups", "CashStorePlayerStatMod", "CashStorePlayerStatMod", "CashStorePlayerStatMod", "PowerUpBundle",
+        "# Time Warps", "TimeWarp", "TimeWarp",
+        "# Diamonds", "DiamondPack", "DiamondPack", "DiamondPack", "DiamondPack",
+    };
+
+    [Theory]
+    // what the player owns or has passed; the rows before the special offers
+    [InlineData("", "NoAdsPack")]
+    [InlineData("offer over", "StarterPack NoAdsPack")]
+    [InlineData("starter", "StarterPack NoAdsPack")]
+    [InlineData("ruby", "NoAdsPack RubyPack")]
+    [InlineData("neptunian lunar mercurial", "NoAdsPack LunarPack MercurialPack NeptunianPack")]
+    [InlineData("offer over ruby lunar martian mercurial venusian neptunian", "StarterPack NoAdsPack RubyPack LunarPack MartianPack MercurialPack VenusianPack NeptunianPack")]
+    public void The_rows_come_in_their_fixed_order_with_the_packs_owned_listed_after_the_no_ads_pack(string owned, string expectedHead)
+    {
+        StartShop(() =>
+        {
+            var account = pdm.accountData;
+            var save = pdm.mActiveGameSave;
+            if (owned.Contains("offer over")) save.timeStarterPackOffered = Time.utcNow.AddSeconds(-Constants.SECONDS_LIMITED_TIME_STARTER_PACK_OFFERED - 1);
+            if (owned.Contains("starter")) account.starterPackPurchased = true;
+            if (owned.Contains("ruby")) account.rubyPackPurchased = true;
+            if (owned.Contains("lunar")) account.lunarPackPurchased = true;
+            if (owned.Contains("martian")) save.martianPackPurchased = true;
+            if (owned.Contains("mercurial")) save.mercurialPackPurchased = true;
+            if (owned.Contains("venusian")) save.venusianPackPurchased = true;
+            if (owned.Contains("neptunian")) save.neptunianPackPurchased = true;
+        });
+        var popup = OpenStore();
+
+        var rows = Rows(popup);
+        Assert.Equal(expectedHead.Split(' ').Concat(FROM_SPECIAL_OFFERS).ToList(), rows);
+
+        // an owned pack shows the sold-out mark and no price; one not owned its price and no mark
+        // (the ruby and planet packs are listed only when owned)
+        foreach (var row in popup.scrollingList!.items.OfType<BuyPackListItem>())
+        {
+            string name = Describe(row);
+            bool isOwned = name == "StarterPack" ? owned.Contains("starter") : OWNED_WHEN_LISTED.Contains(name);
+            Assert.True(isOwned != row.buyButtonShown, name);
+            Assert.True(isOwned == row.soldOutCheckmark!.activeSelf, name);
+            if (!isOwned) Assert.Equal(row.mCashStoreItemDef!.localizedPrice, row.currencyLabel!.text);
+        }
+    }
+
+    static T Row<T>(PopupDiamondStore popup) where T : BaseListItem => popup.scrollingList!.items.OfType<T>().Single();
+
+    static string? MessageShown() => (dialogs.currentDialog as DialogMessageOneButton)?.messageLabel?.text;
+
+    /// <summary>Steps until the store has answered the purchase under way (the waiting dialog gone).</summary>
+    void UntilAnswered() => Assert.True(host.StepUntil(() => !(dialogs.currentDialog is DialogWaitingForSomething), 60), "the store never answered");
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bundle_with_one_part_owned_keeps_its_price_drops_its_badge_and_answers_with_its_message_without_asking_the_store(bool powerUpBundle)
+    {
+        StartShop(() =>
+        {
+            if (powerUpBundle) pdm.GetCashStoreItemData(StoreTest.POWER_UP_DAMAGE).numPurchased = 1;
+            else pdm.accountData.prospectorPackPurchased = true;
+        });
+        var popup = OpenStore();
+        BuyBundleListItem blocked = powerUpBundle ? Row<BuyPowerUpBundleListItem>(popup) : Row<BuyPackBundleListItem>(popup);
+        BuyBundleListItem other = powerUpBundle ? Row<BuyPackBundleListItem>(popup) : Row<BuyPowerUpBundleListItem>(popup);
+
+        Assert.False(blocked.eligibleForPurchase);
+        Assert.True(blocked.buyButtonShown);
+        Assert.Equal(blocked.mCashStoreItemDef!.localizedPrice, blocked.currencyLabel!.text);
+        Assert.False(blocked.priceSavingsObject!.activeSelf);
+        // the other bundle is still for sale, with its savings
+        Assert.True(other.priceSavingsObject!.activeSelf);
+        Assert.Equal(L.Get("PriceSavings").Replace("[percent]", other.mCashStoreItemDef!.discountPercent.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            other.priceSavingsPercentLabel!.text);
+
+        blocked.buyButtonUiItem!.SimulateClick();
+        Assert.Equal(L.Get(powerUpBundle ? "PowerUpBundleNotEligible" : "PackBundleNotEligible"), MessageShown());
+        Assert.Equal(powerUpBundle ? "Buy power up bundle - one or more power-ups already owned" : "Buy packs bundle - one or more packs already owned",
+            dialogs.currentDialogFriendlyName);
+        host.Steps(5);
+        Assert.Equal(0, store.purchaseCalls);
+        Assert.IsType<DialogMessageOneButton>(dialogs.currentDialog);
+    }
+
+    [Fact]
+    public void The_time_warp_refuses_below_a_tenth_of_damage_per_second_and_pays_the_coins_it_showed()
+    {
+        StartShop();
+        // the damage per second is a whole number: 0.4 counts as none
+        player.WriteStat(PlayerStatType.Dps, 0.4);
+        var popup = OpenStore();
+        var warp = popup.scrollingList!.timeWarpListItems[0];
+        Assert.Equal(L.Get("CashStoreItemDescZeroDps_" + warp.mCashStoreItemDef!.defId), warp.descLabel!.text);
+        warp.purchaseButtonUiItem!.SimulateClick();
+        Assert.Equal(L.Get("TimeWarpZeroDps"), MessageShown());
+        Assert.Equal(TimeWarpListItem.ZERO_DPS_FRIENDLY_NAME, dialogs.currentDialogFriendlyName);
+        host.Steps(5);
+        Assert.Equal(0, store.purchaseCalls);
+        dialogs.CloseDialog();
+        popup.HandleCloseClicked();
+        host.Step(FRAME);
+
+        // with a pace the row shows the coins of its hours, and a purchase pays those, whatever the pace is by then
+        player.WriteStat(PlayerStatType.Dps, 1);
+        popup = OpenStore();
+        warp = popup.scrollingList!.timeWarpListItems[1];
+        double shown = warp.mCoinsToReward;
+        Assert.Equal(game.CalculateCoinsEarnedFromTimePeriod(warp.mCashStoreItemDef!.quantity * 3600.0), shown);
+        Assert.True(shown > 0);
+        Assert.Contains(shown.SpecialFormat(), warp.descLabel!.text);
+        player.WriteStat(PlayerStatType.Dps, 1000);
+        double before = pdm.curMoney;
+        warp.purchaseButtonUiItem!.SimulateClick();
+        UntilAnswered();
+        Assert.Equal(before + shown, pdm.curMoney);
+        var shownPickups = Pickups().Where(p => p.itemDropDef?.defId == (int)ItemDropType.COIN && !p.awaitingAward).ToList();
+        Assert.InRange(shownPickups.Count, 1, Constants.MAX_COIN_ITEM_DROPS_FOR_DIAMOND_BOOST_AND_AWAY_COINS);
+        Assert.Equal(shown, shownPickups.Sum(p => p.value), 6);
+        // the time warp closes the store
+        host.Step(FRAME);
+        Assert.False(popup.Exists());
+        Assert.False(PopupManager.Instance.isPopupShowing);
+    }
+
+    [Fact]
+    public void The_diamond_packs_and_time_warps_show_their_bonus_against_the_cheapest_and_their_banners()
+    {
+        StartShop(() => pdm.GetDiggerData(0).isUnlocked = true);
+        var popup = OpenStore();
+        var list = popup.scrollingList!;
+        string Bonus(GameObject badge, Label label) => badge.activeSelf ? label.text : "-";
+        var packs = list.diamondPackListItems.Select(r =>
+            (r.mCashStoreItemDef!.quantity, r.mPercentBonusDiamonds, Bonus(r.priceSavingsObject!, r.priceSavingsPercentLabel!),
+             r.bannerObjectMostPopular!.activeSelf, r.bannerObjectBestDeal!.activeSelf)).ToArray();
+        Assert.Equal(new[]
+        {
+            (100, 0, "-", false, false),
+            (550, 9, "+9% bonus", false, false),
+            (1200, 17, "+17% bonus", true, false),
+            (6500, 23, "+23% bonus", false, true),
+        }, packs);
+        var warps = list.timeWarpListItems.Select(r =>
+            (r.mCashStoreItemDef!.quantity, r.mPercentBonusCoins, Bonus(r.priceSavingsObject!, r.priceSavingsPercentLabel!), r.bannerObjectBestDeal!.activeSelf)).ToArray();
+        Assert.Equal(new[] { (24, 0, "-", false), (72, 17, "Save 17%", true) }, warps);
+        // before the store has answered every price reads "..." (here it has)
+        Assert.All(list.diamondPackListItems, r => Assert.Equal(r.mCashStoreItemDef!.localizedPrice, r.costLabel!.text));
+        Assert.DoesNotContain(list.diamondPackListItems, r => r.costLabel!.text == IapManager.UNKNOWN_PRICE);
+    }
+
+    [Fact]
+    public void A_pack_bought_closes_the_store_a_diamond_pack_or_power_up_keeps_it_open_and_the_bundle_marks_every_power_up_sold_out()
+    {
+        StartShop();
+        var popup = OpenStore();
+
+        // a diamond pack: the diamonds in the wallet and the counter, the store open
+        var pack = popup.scrollingList!.diamondPackListItems[0];
+        pack.purchaseButtonUiItem!.SimulateClick();
+        UntilAnswered();
+        Assert.Equal(pack.mCashStoreItemDef!.quantity, pdm.curDiamonds);
+        Assert.Equal(pdm.curDiamonds.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.diamondsLabel!.text);
+        host.Step(FRAME);
+        Assert.True(popup.Exists());
+
+        // the power-up bundle: every power-up row sold out, the store still open
+        var bundle = Row<BuyPowerUpBundleListItem>(popup);
+        bundle.buyButtonUiItem!.SimulateClick();
+        UntilAnswered();
+        host.Step(FRAME);
+        Assert.True(popup.Exists());
+        Assert.False(bundle.buyButtonShown);
+        Assert.True(bundle.soldOutCheckmark!.activeSelf);
+        Assert.False(bundle.priceSavingsObject!.activeSelf);
+        Assert.All(popup.scrollingList.cashStorePlayerStatModListItems, r =>
+        {
+            Assert.True(r.soldOut);
+            Assert.False(r.purchaseButtonShown);
+        });
+
+        // a failed pack purchase leaves the row as it was and shows the reason under the row's name
+        store.purchaseScript.Enqueue(StorePurchaseAnswer.PaymentDeclined);
+        var noAds = Row<BuyNoAdsPackListItem>(popup);
+        noAds.buyButtonUiItem!.SimulateClick();
+        UntilAnswered();
+        Assert.Equal(L.Get("PurchaseFailedPaymentDeclined"), MessageShown());
+        Assert.Equal("Buy no ads pack (in diamond shop) purchase failed", dialogs.currentDialogFriendlyName);
+        Assert.True(noAds.buyButtonShown);
+        dialogs.CloseDialog();
+
+        // the back key does nothing while a dialog shows, and closes the store otherwise
+        noAds.buyButtonUiItem.SimulateClick();
+        Input.PressBack();
+        host.Step(FRAME);
+        Assert.True(popup.Exists());
+        UntilAnswered();
+        // bought: the no-ads pack closes the store
+        host.Step(FRAME);
+        Assert.True(pdm.noAdsPackPurchased);
+        Assert.False(popup.Exists());
+        Assert.False(PopupManager.Instance.isPopupShowing);
+
+        popup = OpenStore();
+        Input.PressBack();
+        host.Step(FRAME);
+        host.Step(FRAME);
+        Assert.False(popup.Exists());
+    }
+}
