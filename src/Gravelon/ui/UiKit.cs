@@ -108,6 +108,22 @@ public static class UiKit
         });
     }
 
+    /// <summary>The round red close button of popups and dialogs: its up and down looks, a collider and the UI item, centred at the position.</summary>
+    public static UpDownDisabledButton CloseButton(Transform parent, Vector3 position)
+    {
+        var obj = new GameObject("CloseButton", parent);
+        obj.transform.localPosition = position;
+        var up = new GameObject("Up", obj.transform);
+        var down = new GameObject("Down", obj.transform);
+        var disabled = new GameObject("Disabled", obj.transform);
+        Sprite(up, "button_close");
+        Sprite(down, SpriteName("button_close_down", "button_close"));
+        Sprite(disabled, "button_close");
+        obj.AddComponent<BoxCollider>().SetRect(new Vector2(40f, 40f), new Vector2(0.5f, 0.5f));
+        obj.AddComponent<UiItem>();
+        return obj.AddComponent(new UpDownDisabledButton { upStateGO = up, downStateGO = down, disabledStateGO = disabled });
+    }
+
     /// <summary>Sizes a darkness overlay to the screen extents plus 4 and puts it at local x, y = -2, -2.</summary>
     public static void CoverScreen(QuadRenderer overlay)
     {

@@ -264,4 +264,92 @@ public sealed class DiamondStoreTests : SceneTest
         host.Step(FRAME);
         Assert.False(popup.Exists());
     }
+
+    /// <summary>Every label under the view lies inside the rectangle (world units) and in its own width, at a readable size.</summary>
+    static void AssertTextsFit(GameObject view, Rect inside, string what)
+    {
+        foreach (var label in view.GetComponentsInChildren<Label>())
+        {
+            if (!label.gameObject.activeInHierarchy || label.text.Length == 0) continue;
+            var b = label.localBounds;
+            var p = label.transform.position;
+            float scale = label.transform.lossyScale.X;
+            var world = new Rect(p.X + b.x * scale, p.Y + b.y * scale, b.width * scale, b.height * scale);
+            string where = $"{what}: \"{label.text}\" at {world}";
+            Assert.True(label.fontSize >= 7.9f, where + " is too small");
+            if (label.rectWidth > 0) Assert.True(b.width <= label.rectWidth + 0.6f, where + " is wider than its box " + label.rectWidth);
+            Assert.True(world.x >= inside.x - 0.6f && world.x + world.width <= inside.x + inside.width + 0.6f
+                && world.y >= inside.y - 0.6f && world.y + world.height <= inside.y + inside.height + 0.6f, where + " runs out of " + inside);
+        }
+    }
+
+    static Rect RowRect(BaseListItem row)
+    {
+        var p = row.transform.position;
+        return new Rect(p.X, p.Y - row.GetHeight(), row.GetWidth(), row.GetHeight());
+    }
+
+    /// <summary>A view's rectangle in the world, with the title ribbon that stands above its top edge.</summary>
+    static Rect ViewRect(Transform t, float w, float h) => new(t.position.X, t.position.Y - h, w, h + RIBBON_ABOVE);
+
+    const float RIBBON_ABOVE = 26f;
+
+    [Theory]
+    [InlineData(LocLanguageType.English)]
+    [InlineData(LocLanguageType.BrazilianPortuguese)]
+    [InlineData(LocLanguageType.Russian)]
+    [InlineData(LocLanguageType.French)]
+    [InlineData(LocLanguageType.German)]
+    [InlineData(LocLanguageType.Italian)]
+    [InlineData(LocLanguageType.SpanishLatinAmerica)]
+    public void Every_text_of_the_store_its_dialogs_and_gifts_fits_its_place(LocLanguageType language)
+    {
+        StartShop(() =>
+        {
+            pdm.accountData.currentLanguage = (int)language;
+            pdm.InitLocalization();
+            // the starter row, an owned pack and a blocked bundle too
+            pdm.mActiveGameSave.timeStarterPackOffered = Time.utcNow.AddDays(-6);
+            pdm.accountData.rubyPackPurchased = true;
+            pdm.accountData.turboTapperPackPurchased = true;
+        });
+        var popup = OpenStore();
+        Assert.Equal(L.Get("DiamondStoreTitle"), popup.titleLabel!.text);
+        foreach (var row in popup.scrollingList!.items) AssertTextsFit(row.gameObject, RowRect(row), row.GetType().Name);
+        foreach (var label in new[] { popup.titleLabel!, popup.diamondsLabel! })
+            AssertTextsFit(label.gameObject, ViewRect(popup.transform, popup.popupWidth, popup.popupHeight), "the store");
+        popup.HandleCloseClicked();
+        host.Step(FRAME);
+
+        // the three pack dialogs, with the longest texts of the store's packs
+        var iapm = iap;
+        var dialogData = new DialogDataBase[]
+        {
+            new DialogDataBuyIapPack(iapm.mercurialPackCashStoreItemDef!, UiTransitionType.None, null, L.Get("StarterPackDialogHeading"), false),
+            new DialogDataBuyIapPack(iapm.prospectorPackCashStoreItemDef!, UiTransitionType.None, null, "", true),
+            new DialogDataBuyMegaPackBundle(iapm.packBundleCashStoreItemDef!, UiTransitionType.None, null),
+            new DialogDataBuyPowerUpBundle(iapm.powerUpBundleCashStoreItemDef!, UiTransitionType.None, null),
+        };
+        foreach (var data in dialogData)
+        {
+            var view = dialogs.ShowDialog<DialogBuyPackBase>(data.templateName, data, true, 0.7f, 0f);
+            AssertTextsFit(view.gameObject, ViewRect(view.transform, view.dialogWidth, view.dialogHeight), data.templateName);
+            dialogs.CloseDialog();
+        }
+
+        // the three gifts
+        var gifts = new PopupDataOneTimeGift[]
+        {
+            new PopupDataBetaPlayerReward(100, UiTransitionType.None),
+            new PopupDataFreeDiamondsForOfferwallSwitch(100, UiTransitionType.None),
+            new PopupDataFreeDiamondsForAndroid64BitBug(200, UiTransitionType.None),
+        };
+        foreach (var data in gifts)
+        {
+            var view = PopupManager.Instance.ShowPopupOnStack<PopupOneTimeGift>(data, true, 0.8f, 0f);
+            AssertTextsFit(view.gameObject, ViewRect(view.transform, view.popupWidth, view.popupHeight), data.templateName);
+            PopupManager.Instance.DismissPopup();
+            host.Step(FRAME);
+        }
+    }
 }

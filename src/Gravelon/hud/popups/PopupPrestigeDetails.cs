@@ -254,7 +254,7 @@ public sealed class PopupPrestigeDetails : PopupBase
         UiKit.Sliced(t, "TitleRibbon", "popup_title_ribbon", new Vector2(210f, 50f), new Vector2(0.5f, 0.5f), new Vector3(WIDTH / 2f, -6f, -0.05f));
         var title = UiKit.ShadowedText(t, "Title", new Vector3(WIDTH / 2f, -4f, -0.1f), "", FontStyle.Bold, 22f, UiKit.TEXT_LIGHT);
         Static(title, "PrestigeName", 22f, 170f, 30f);
-        view.closeButton = CloseButton(t);
+        view.closeButton = UiKit.CloseButton(t, new Vector3(CLOSE_X, CLOSE_Y, -0.15f));
 
         // the wallet: banked (+ pending) fossils and diamonds
         float walletY = -52f;
@@ -363,22 +363,5 @@ public sealed class PopupPrestigeDetails : PopupBase
             shadow.alignment = TextAlignment.MiddleLeft;
             shadow.rectWidth = width;
         }
-    }
-
-    /// <summary>The round red close button: its up and down looks, a collider and the UI item.</summary>
-    static UpDownDisabledButton CloseButton(Transform parent)
-    {
-        var obj = new GameObject("CloseButton", parent);
-        obj.transform.localPosition = new Vector3(CLOSE_X, CLOSE_Y, -0.15f);
-        var up = new GameObject("Up", obj.transform);
-        var down = new GameObject("Down", obj.transform);
-        var disabled = new GameObject("Disabled", obj.transform);
-        UiKit.Sprite(up, "button_close");
-        UiKit.Sprite(down, UiKit.SpriteName("button_close_down", "button_close"));
-        UiKit.Sprite(disabled, "button_close");
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.SetRect(new Vector2(40f, 40f), new Vector2(0.5f, 0.5f));
-        obj.AddComponent<UiItem>();
-        return obj.AddComponent(new UpDownDisabledButton { upStateGO = up, downStateGO = down, disabledStateGO = disabled });
     }
 }

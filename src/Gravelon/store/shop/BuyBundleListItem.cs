@@ -13,8 +13,9 @@ namespace Gravelon;
 public abstract class BuyBundleListItem : BuyPackListItem
 {
     public const int NUM_CONTENTS = 3;
-    public const float CONTENT_WIDTH = 52f, CONTENT_HEIGHT = 38f, CONTENT_GAP = 7f, CONTENTS_CENTRE_Y = -64f;
-    public const float BADGE_CENTRE_X = PICTURE_CENTRE_X + 42f, BADGE_CENTRE_Y = PICTURE_CENTRE_Y - 16f, BADGE_TEXT_WIDTH = 36f;
+    public const float CONTENT_WIDTH = 48f, CONTENT_HEIGHT = 36f, CONTENT_GAP = 7f, CONTENTS_CENTRE_Y = -64f;
+    public const float BADGE_CENTRE_X = PICTURE_CENTRE_X + 36f, BADGE_CENTRE_Y = PICTURE_CENTRE_Y - 14f;
+    public const float BADGE_TEXT_WIDTH = 42f, BADGE_TEXT_HEIGHT = 30f;
 
     public GameObject? priceSavingsObject;
     public Label? priceSavingsPercentLabel;
@@ -51,8 +52,8 @@ public abstract class BuyBundleListItem : BuyPackListItem
         bool showSavings = !isOwned && eligibleForPurchase;
         priceSavingsObject!.SetActive(showSavings);
         if (showSavings)
-            StoreRowKit.SetBadge(priceSavingsPercentLabel!,
-                L.Get("PriceSavings").Replace("[percent]", mCashStoreItemDef.discountPercent.ToString(CultureInfo.InvariantCulture)), BADGE_TEXT_WIDTH);
+            StoreRowKit.SetWrapped(priceSavingsPercentLabel!,
+                L.Get("PriceSavings").Replace("[percent]", mCashStoreItemDef.discountPercent.ToString(CultureInfo.InvariantCulture)), BADGE_TEXT_WIDTH, BADGE_TEXT_HEIGHT, StoreRowKit.BADGE_SIZE);
     }
 
     protected override void ShowOwned(bool isOwned)

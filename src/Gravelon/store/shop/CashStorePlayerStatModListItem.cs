@@ -15,7 +15,7 @@ public sealed class CashStorePlayerStatModListItem : StoreProductListItem
 
     public bool soldOut => soldOutCheckmark != null && soldOutCheckmark.activeSelf;
 
-    public void Initialize(DefCashStoreItem cashStoreItemDef)
+    public override void Initialize(DefCashStoreItem cashStoreItemDef)
     {
         SetProduct(cashStoreItemDef);
         mCashStoreItemData = cashStoreItemDef.cashStoreItemData;

@@ -22,7 +22,24 @@ public abstract class DialogBuyBundleBase : DialogBuyPackBase
     internal readonly Label[] partNameLabels = new Label[NUM_PARTS];
     internal readonly Label[] partDescLabels = new Label[NUM_PARTS];
 
+    DialogDataBuyBundle? mData;
+
     protected override bool isRandomOffer => true;
+
+    protected override (DefCashStoreItem def, Action? onPurchasingCompleted) Record(IGuiData data)
+    {
+        mData = data as DialogDataBuyBundle;
+        if (mData == null || mData.templateName != GetType().Name)
+            Debug.LogError("{0}.SetData - needs the record of its bundle, not a {1}", GetType().Name, data.GetType().Name);
+        return (mData.cashStoreItemDef, mData.onPurchasingCompleted);
+    }
+
+    protected override void ClearRecord()
+    {
+        if (mData == null) return;
+        mData.cashStoreItemDef = null!;
+        mData.onPurchasingCompleted = null;
+    }
 
     /// <summary>The bundle's three parts, in the order shown.</summary>
     protected abstract DefCashStoreItem?[] parts { get; }

@@ -139,7 +139,7 @@ public abstract class DialogBuyPackBase : DialogBase
         view.frameCollider = box;
         UiKit.Sliced(t, "HeadingRibbon", ribbon, new Vector2(270f, 50f), new Vector2(0.5f, 0.5f), new Vector3(WIDTH / 2f, -6f, -0.05f));
         var heading = UiKit.ShadowedText(t, "Heading", new Vector3(WIDTH / 2f, -4f, -0.1f), "", FontStyle.Bold, 19f, UiKit.TEXT_LIGHT);
-        view.closeButton = PopupDiamondStore.CloseButton(t, new Vector3(CLOSE_X, CLOSE_Y, -0.15f));
+        view.closeButton = UiKit.CloseButton(t, new Vector3(CLOSE_X, CLOSE_Y, -0.15f));
         view.purchaseButton = UiKit.Button(t, "PurchaseButton", "green", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(WIDTH / 2f, -260f, -0.1f), "", 20f);
         view.currencyLabel = view.purchaseButton.GetComponent<ButtonCaption>();
         var (badge, label) = StoreRowKit.Badge(t, "Discount", "store_badge_burst", new Vector3(WIDTH - 46f, -62f, -0.2f), null, 13f);

@@ -10,15 +10,6 @@ public sealed class DialogBuyPowerUpBundle : DialogBuyBundleBase
     public Label? moreFossilsNameLabel, moreFossilsDescLabel;
     public Label? powerUpBundleNameLabel => bundleNameLabel;
 
-    DialogDataBuyPowerUpBundle? mData;
-
-    protected override (DefCashStoreItem def, Action? onPurchasingCompleted) Record(IGuiData data)
-    {
-        mData = data as DialogDataBuyPowerUpBundle;
-        if (mData == null) Debug.LogError("DialogBuyPowerUpBundle.SetData - needs a DialogDataBuyPowerUpBundle, not a {0}", data.GetType().Name);
-        return (mData.cashStoreItemDef, mData.onPurchasingCompleted);
-    }
-
     protected override string logName => "power up bundle";
     protected override string failureDialogName => "Buy power up bundle (from dialog) purchase failed";
 
@@ -35,12 +26,5 @@ public sealed class DialogBuyPowerUpBundle : DialogBuyBundleBase
         (doubleCoinsNameLabel, doubleCoinsDescLabel) = (partNameLabels[0], partDescLabels[0]);
         (doubleDamageNameLabel, doubleDamageDescLabel) = (partNameLabels[1], partDescLabels[1]);
         (moreFossilsNameLabel, moreFossilsDescLabel) = (partNameLabels[2], partDescLabels[2]);
-    }
-
-    protected override void ClearRecord()
-    {
-        if (mData == null) return;
-        mData.cashStoreItemDef = null!;
-        mData.onPurchasingCompleted = null;
     }
 }

@@ -20,7 +20,7 @@ public sealed class DiamondPackListItem : StoreProductListItem
 
     public int mPercentBonusDiamonds;
 
-    public void Initialize(DefCashStoreItem cashStoreItemDef)
+    public override void Initialize(DefCashStoreItem cashStoreItemDef)
     {
         SetProduct(cashStoreItemDef);
         var reference = CashStoreItemRoles.referenceDiamondPack;

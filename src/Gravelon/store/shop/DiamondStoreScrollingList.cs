@@ -165,31 +165,21 @@ public sealed class DiamondStoreScrollingList : BaseVerticalScrollingList
         AddItem(row);
     }
 
-    public void AddCashStorePlayerStatModListItem(DefCashStoreItem cashStoreItemDef)
-    {
-        var row = Create<CashStorePlayerStatModListItem>(cashStorePlayerStatModListItemTemplate);
-        row.transform.SetScaleUniform(1f);
-        row.Initialize(cashStoreItemDef);
-        AddItem(row);
-        mCashStorePlayerStatModListItems.Add(row);
-    }
+    public void AddCashStorePlayerStatModListItem(DefCashStoreItem cashStoreItemDef) =>
+        AddProductRow(cashStorePlayerStatModListItemTemplate, cashStoreItemDef, mCashStorePlayerStatModListItems);
 
-    public void AddTimeWarpListItem(DefCashStoreItem cashStoreItemDef)
-    {
-        var row = Create<TimeWarpListItem>(timeWarpListItemTemplate);
-        row.transform.SetScaleUniform(1f);
-        row.Initialize(cashStoreItemDef);
-        AddItem(row);
-        mTimeWarpListItems.Add(row);
-    }
+    public void AddTimeWarpListItem(DefCashStoreItem cashStoreItemDef) => AddProductRow(timeWarpListItemTemplate, cashStoreItemDef, mTimeWarpListItems);
 
-    public void AddDiamondPackListItem(DefCashStoreItem cashStoreItemDef)
+    public void AddDiamondPackListItem(DefCashStoreItem cashStoreItemDef) => AddProductRow(listItemTemplate, cashStoreItemDef, mDiamondPackListItems);
+
+    /// <summary>A product row at scale 1, initialized with its product, appended and kept in its own list.</summary>
+    void AddProductRow<T>(string template, DefCashStoreItem cashStoreItemDef, List<T> kept) where T : StoreProductListItem
     {
-        var row = Create<DiamondPackListItem>(listItemTemplate);
+        var row = Create<T>(template);
         row.transform.SetScaleUniform(1f);
         row.Initialize(cashStoreItemDef);
         AddItem(row);
-        mDiamondPackListItems.Add(row);
+        kept.Add(row);
     }
 
     public void AddFreeDiamondsListItem(int freeDiamondsListItemType) =>

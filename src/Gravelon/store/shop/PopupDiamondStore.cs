@@ -95,7 +95,7 @@ public sealed class PopupDiamondStore : PopupBase
 
         UiKit.Sliced(t, "TitleRibbon", "popup_title_ribbon", new Vector2(220f, 50f), new Vector2(0.5f, 0.5f), new Vector3(WIDTH / 2f, -6f, -0.05f));
         view.titleLabel = UiKit.ShadowedText(t, "Title", new Vector3(WIDTH / 2f, -4f, -0.1f), "", FontStyle.Bold, 22f, UiKit.TEXT_LIGHT);
-        view.closeButton = CloseButton(t, new Vector3(CLOSE_X, CLOSE_Y, -0.15f));
+        view.closeButton = UiKit.CloseButton(t, new Vector3(CLOSE_X, CLOSE_Y, -0.15f));
 
         // the wallet: the diamonds on a counter in the middle
         UiKit.Sliced(t, "DiamondsCounter", "hud_counter_bg", new Vector2(COUNTER_WIDTH, COUNTER_HEIGHT), new Vector2(0.5f, 0.5f), new Vector3(WIDTH / 2f, HEADER_Y, -0.05f));
@@ -136,21 +136,5 @@ public sealed class PopupDiamondStore : PopupBase
         bar.track = track;
         bar.thumb = thumb;
         return bar;
-    }
-
-    /// <summary>The round red close button: its up and down looks, a collider and the UI item.</summary>
-    internal static UpDownDisabledButton CloseButton(Transform parent, Vector3 position)
-    {
-        var obj = new GameObject("CloseButton", parent);
-        obj.transform.localPosition = position;
-        var up = new GameObject("Up", obj.transform);
-        var down = new GameObject("Down", obj.transform);
-        var disabled = new GameObject("Disabled", obj.transform);
-        UiKit.Sprite(up, "button_close");
-        UiKit.Sprite(down, UiKit.SpriteName("button_close_down", "button_close"));
-        UiKit.Sprite(disabled, "button_close");
-        obj.AddComponent<BoxCollider>().SetRect(new Vector2(40f, 40f), new Vector2(0.5f, 0.5f));
-        obj.AddComponent<UiItem>();
-        return obj.AddComponent(new UpDownDisabledButton { upStateGO = up, downStateGO = down, disabledStateGO = disabled });
     }
 }

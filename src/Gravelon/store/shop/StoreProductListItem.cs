@@ -27,6 +27,9 @@ public abstract class StoreProductListItem : BaseListItem
 
     public DefCashStoreItem? mCashStoreItemDef;
 
+    /// <summary>Shows the product; the diamond store's list calls it once, after making the row and before appending it.</summary>
+    public abstract void Initialize(DefCashStoreItem cashStoreItemDef);
+
     public override float GetWidth() => bgSprite!.width * transform.localScale.X;
     public override float GetHeight() => bgSprite!.height * transform.localScale.Y;
 

@@ -19,17 +19,17 @@ public static class StoreTemplates
         Templates.Register(nameof(PopupDiamondStore), PopupDiamondStore.Template);
         Templates.Register(DiamondStoreScrollingList.TEMPLATE, DiamondStoreScrollingList.Template);
 
-        Templates.Register(nameof(BuyStarterPackListItem), BuyPackListItem.Template<BuyStarterPackListItem>);
-        Templates.Register(nameof(BuyTurboTapperPackListItem), BuyPackListItem.Template<BuyTurboTapperPackListItem>);
-        Templates.Register(nameof(BuyProspectorPackListItem), BuyPackListItem.Template<BuyProspectorPackListItem>);
-        Templates.Register(nameof(BuyJurassicPackListItem), BuyPackListItem.Template<BuyJurassicPackListItem>);
-        Templates.Register(nameof(BuyRubyPackListItem), BuyPackListItem.Template<BuyRubyPackListItem>);
-        Templates.Register(nameof(BuyNoAdsPackListItem), BuyPackListItem.Template<BuyNoAdsPackListItem>);
-        Templates.Register(nameof(BuyLunarPackListItem), BuyPackListItem.Template<BuyLunarPackListItem>);
-        Templates.Register(nameof(BuyMartianPackListItem), BuyPackListItem.Template<BuyMartianPackListItem>);
-        Templates.Register(nameof(BuyMercurialPackListItem), BuyPackListItem.Template<BuyMercurialPackListItem>);
-        Templates.Register(nameof(BuyVenusianPackListItem), BuyPackListItem.Template<BuyVenusianPackListItem>);
-        Templates.Register(nameof(BuyNeptunianPackListItem), BuyPackListItem.Template<BuyNeptunianPackListItem>);
+        Pack<BuyStarterPackListItem>();
+        Pack<BuyTurboTapperPackListItem>();
+        Pack<BuyProspectorPackListItem>();
+        Pack<BuyJurassicPackListItem>();
+        Pack<BuyRubyPackListItem>();
+        Pack<BuyNoAdsPackListItem>();
+        Pack<BuyLunarPackListItem>();
+        Pack<BuyMartianPackListItem>();
+        Pack<BuyMercurialPackListItem>();
+        Pack<BuyVenusianPackListItem>();
+        Pack<BuyNeptunianPackListItem>();
         Templates.Register(nameof(BuyPackBundleListItem), BuyBundleListItem.BundleTemplate<BuyPackBundleListItem>);
         Templates.Register(nameof(BuyPowerUpBundleListItem), BuyBundleListItem.BundleTemplate<BuyPowerUpBundleListItem>);
         Templates.Register(nameof(DiamondPackListItem), DiamondPackListItem.Template);
@@ -44,4 +44,6 @@ public static class StoreTemplates
         Templates.Register(nameof(PopupFreeDiamondsForOfferwallSwitch), PopupFreeDiamondsForOfferwallSwitch.Template);
         Templates.Register(nameof(PopupFreeDiamondsForAndroid64BitBug), PopupFreeDiamondsForAndroid64BitBug.Template);
     }
+
+    static void Pack<T>() where T : BuyPackListItem, new() => Templates.Register(typeof(T).Name, BuyPackListItem.Template<T>);
 }

@@ -23,7 +23,7 @@ public sealed class TimeWarpListItem : StoreProductListItem
 
     static Player scenePlayer => ClickGame.Instance.player;
 
-    public void Initialize(DefCashStoreItem cashStoreItemDef)
+    public override void Initialize(DefCashStoreItem cashStoreItemDef)
     {
         SetProduct(cashStoreItemDef);
         mCoinsToReward = ClickGame.Instance.CalculateCoinsEarnedFromTimePeriod(cashStoreItemDef.quantity * 60.0 * 60.0);
