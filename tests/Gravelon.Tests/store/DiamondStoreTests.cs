@@ -352,4 +352,75 @@ public sealed class DiamondStoreTests : SceneTest
             host.Step(FRAME);
         }
     }
+
+    /// <summary>A row as the hero skins' part builds it: made by its template, initialized with its skin, told of diamonds.</summary>
+    sealed class SkinRowLikeTheirs : BaseListItem
+    {
+        public DefHeroSkin? skin;
+        public readonly List<int> diamondsTold = new();
+        public SpriteRenderer? bg;
+        public void Initialize(DefHeroSkin heroSkinDef) => skin = heroSkinDef;
+        public void DiamondsModified(int totalDiamonds) => diamondsTold.Add(totalDiamonds);
+        public override float GetWidth() => StoreRowKit.WIDTH;
+        public override float GetHeight() => 80f;
+        public override void RefreshUi() { }
+    }
+
+    public enum KindLikeTheirs { First, Second, Third, Fourth }
+
+    /// <summary>A row initialized with a kind of its own, as the free-diamonds rows are.</summary>
+    sealed class KindRowLikeTheirs : BaseListItem
+    {
+        public KindLikeTheirs? kind;
+        public void Initialize(KindLikeTheirs k) => kind = k;
+        public override float GetWidth() => StoreRowKit.WIDTH;
+        public override float GetHeight() => 60f;
+        public override void RefreshUi() { }
+    }
+
+    [Fact]
+    public void Rows_that_other_parts_build_come_from_their_templates_get_their_record_and_hear_of_diamonds()
+    {
+        Templates.Register("TestSkinRowLikeTheirs", static () =>
+        {
+            var obj = new GameObject("TestSkinRowLikeTheirs");
+            obj.AddComponent<SkinRowLikeTheirs>();
+            return obj;
+        });
+        Templates.Register("TestKindRowLikeTheirs", static () =>
+        {
+            var obj = new GameObject("TestKindRowLikeTheirs");
+            obj.AddComponent<KindRowLikeTheirs>();
+            return obj;
+        });
+        StartShop();
+        var popup = StoreScreens.ShowDiamondStore("test");
+        var list = popup.scrollingList!;
+        // the list makes its rows on its first frame: point it at the stand-in rows first
+        list.heroSkinListItemTemplate = "TestSkinRowLikeTheirs";
+        list.freeDiamondsListItemTemplate = "TestKindRowLikeTheirs";
+        host.Step(FRAME);
+
+        var skins = list.items.OfType<SkinRowLikeTheirs>().ToList();
+        Assert.Equal(DefDataManager.Instance.GetHeroSkinDefs().Where(d => d.showInDiamondShop).Select(d => d.defId), skins.Select(r => r.skin!.defId));
+        Assert.Equal(skins, list.buyHeroSkinListItems);
+        var rows = Rows(popup);
+        int header = rows.IndexOf("# " + L.Get("CashStoreHeroSkinsStoreHeaderName"));
+        Assert.Equal(rows.Count - skins.Count - 2, header);
+        Assert.Equal("i " + L.Get("HeroSkinsAndPickaxesNoteDesc"), rows[^1]);
+
+        // the free diamonds: a header, then a row for each kind whose flag is not set, the offerwall's only while it is connected
+        var kinds = list.items.OfType<KindRowLikeTheirs>().Select(r => r.kind!.Value).ToList();
+        Assert.Equal(PlatformServices.offerwall.isConnected
+            ? new[] { KindLikeTheirs.First, KindLikeTheirs.Second, KindLikeTheirs.Third, KindLikeTheirs.Fourth }
+            : new[] { KindLikeTheirs.First, KindLikeTheirs.Second, KindLikeTheirs.Third }, kinds);
+        Assert.Contains("# " + L.Get("FreeDiamondsStoreHeaderName"), rows);
+
+        pdm.AwardDiamonds(7, false);
+        Assert.All(skins, r => Assert.Equal(new[] { pdm.curDiamonds }, r.diamondsTold));
+        PopupManager.Instance.DismissPopup();
+        host.Step(FRAME);
+        pdm.AwardDiamonds(1, false);
+        Assert.All(skins, r => Assert.Single(r.diamondsTold));
+    }
 }

@@ -209,38 +209,43 @@ public static class DiamondStoreArt
 
     // ---- gift boxes ---------------------------------------------------------------------------------
 
-    /// <summary>A gift box with its lid lifted and diamonds spilling out, a mark on its front.</summary>
+    /// <summary>A gift box with its lid thrown back and diamonds rising out of it, a mark on its front.</summary>
     static SpriteRecipe GiftBox(string name, SKColor box, SKColor ribbon, Glyphs.Glyph mark) => new(name, 220, 180, c =>
     {
-        using (var glow = Radial(new SKPoint(110, 80), 95, new SKColor(255, 250, 200, 170), new SKColor(255, 250, 200, 0)))
-            c.DrawCircle(110, 80, 95, glow);
-        Rays(c, 110, 70, 110, new SKColor(255, 240, 160, 60));
-        // the diamonds rising out of the box
-        Icons.Diamond(c, 78, 58, 20);
-        Icons.Diamond(c, 140, 52, 22);
-        Icons.Diamond(c, 110, 36, 27);
-        Icons.Diamond(c, 95, 74, 16);
-        Icons.Diamond(c, 126, 76, 16);
-        // the box
-        using var body = RoundRect(52, 92, 116, 78, 8);
-        Toy(c, body, box, 4, 1, 0.3f);
-        using (var band = Fill(ribbon)) c.DrawRect(100, 92, 20, 78, band);
-        using (var s = Stroke(OutlineOf(ribbon), 2)) { c.DrawLine(100, 92, 100, 170, s); c.DrawLine(120, 92, 120, 170, s); }
-        // the lid, tipped back
+        using (var glow = Radial(new SKPoint(110, 78), 96, new SKColor(255, 250, 200, 170), new SKColor(255, 250, 200, 0)))
+            c.DrawCircle(110, 78, 96, glow);
+        Rays(c, 110, 78, 110, new SKColor(255, 240, 160, 60));
+        // the lid, thrown back behind the box's left edge
         c.Save();
-        c.RotateDegrees(-16, 60, 86);
-        using var lid = RoundRect(42, 66, 136, 28, 7);
+        c.RotateDegrees(-38, 50, 96);
+        using var lid = RoundRect(34, 70, 136, 28, 7);
         Toy(c, lid, Lighten(box, 0.12f), 4, 0.6f, 0.4f);
-        using (var band = Fill(ribbon)) c.DrawRect(100, 66, 20, 28, band);
-        using var bowL = Oval(92, 58, 18, 11);
-        Toy(c, bowL, ribbon, 3, 0, 0.35f);
-        using var bowR = Oval(128, 58, 18, 11);
-        Toy(c, bowR, ribbon, 3, 0, 0.35f);
+        using (var band = Fill(ribbon)) c.DrawRect(92, 70, 20, 28, band);
+        using (var s = Stroke(OutlineOf(ribbon), 2)) { c.DrawLine(92, 70, 92, 98, s); c.DrawLine(112, 70, 112, 98, s); }
         c.Restore();
+        // the diamonds rising out of the opening
+        Icons.Diamond(c, 84, 70, 19);
+        Icons.Diamond(c, 138, 66, 21);
+        Icons.Diamond(c, 110, 48, 27);
+        Icons.Diamond(c, 96, 88, 15);
+        Icons.Diamond(c, 126, 88, 15);
+        // the box, its ribbon and bow in front
+        using var body = RoundRect(52, 96, 116, 74, 8);
+        Toy(c, body, box, 4, 1, 0.3f);
+        using (var band = Fill(ribbon)) c.DrawRect(100, 96, 20, 74, band);
+        using (var s = Stroke(OutlineOf(ribbon), 2)) { c.DrawLine(100, 96, 100, 170, s); c.DrawLine(120, 96, 120, 170, s); }
+        using var rim = RoundRect(48, 92, 124, 12, 5);
+        Toy(c, rim, Darken(box, 0.1f), 3, 0, 0.3f);
+        using var bowL = Oval(98, 96, 14, 9);
+        Toy(c, bowL, ribbon, 3, 0, 0.35f);
+        using var bowR = Oval(122, 96, 14, 9);
+        Toy(c, bowR, ribbon, 3, 0, 0.35f);
+        using var knot = Circle(110, 97, 6);
+        Toy(c, knot, Darken(ribbon, 0.1f), 2.5f, 0, 0.3f);
         // the mark on the front
-        using var medal = Circle(78, 132, 17);
+        using var medal = Circle(78, 136, 17);
         Toy(c, medal, Hex(0xfff6dc), 3, 0.3f, 0.3f);
-        mark(c, 78, 132, 12);
+        mark(c, 78, 136, 12);
         Sparkle(c, 40, 40, 10);
         Sparkle(c, 180, 30, 8);
         Sparkle(c, 186, 110, 7);
