@@ -20,7 +20,8 @@ public sealed class StoreWindowTests : IDisposable
     // first achievements' banners have gone again by frame 760
     const int START_SHOT = 420, START_DISMISS = START_SHOT + 10;
     const int SHOP_TAP = 760, TOP_SHOT = SHOP_TAP + 20;
-    const int SCROLL_STEPS = 4, SCROLL_EVERY = 15, NOTCHES = 11;
+    // three turns of 11 notches (440 units each) reach the end of the list in both languages
+    const int SCROLL_STEPS = 3, SCROLL_EVERY = 15, NOTCHES = 11;
     const int BACK_TO_TOP = TOP_SHOT + SCROLL_STEPS * SCROLL_EVERY + 5;
     const int BUY_TAP = BACK_TO_TOP + 10, SHEET_SHOT = BUY_TAP + 35, CANCEL_TAP = SHEET_SHOT + 5;
     const int FAILED_SHOT = CANCEL_TAP + 20, OK_TAP = FAILED_SHOT + 5;
@@ -29,6 +30,25 @@ public sealed class StoreWindowTests : IDisposable
 
     /// <summary>The middle of the list, where the wheel is turned.</summary>
     static readonly Vector2 LIST_MIDDLE = new(180f, 300f);
+
+    /// <summary>The part of the screen the store's list shows (logical units).</summary>
+    static readonly Rect LIST_AREA = new(40f, 40f, 280f, 480f);
+
+    /// <summary>The share of the pixels of a logical rectangle that differ between two pictures.</summary>
+    static double ShareChanged(SKBitmap a, SKBitmap b, Rect logical)
+    {
+        var box = new Letterbox(a.Width, a.Height);
+        var tl = box.LogicalToWindow(new Vector2(logical.xMin, logical.yMax));
+        var br = box.LogicalToWindow(new Vector2(logical.xMax, logical.yMin));
+        int changed = 0, all = 0;
+        for (int y = (int)tl.Y; y < (int)br.Y; y += 2)
+        for (int x = (int)tl.X; x < (int)br.X; x += 2)
+        {
+            all++;
+            if (!WindowTestRunner.Near(a.GetPixel(x, y), b.GetPixel(x, y), 12)) changed++;
+        }
+        return (double)changed / all;
+    }
 
     /// <summary>Where the failure message's OK button lies for a one- or two-line message.</summary>
     static readonly Vector2 FAILED_OK = new(180f, 295f);
@@ -80,6 +100,9 @@ public sealed class StoreWindowTests : IDisposable
                 if (t is >= 0 and < TutorialType.NUM_TYPES) pdm.MarkTutorialAsViewed(t);
             pdm.GetDiggerData(0).isUnlocked = true;
             pdm.GetDiggerData(0).level = 10;
+            // the first levels of the achievements done, so that no banner of theirs covers the store's pictures
+            foreach (var achievement in DefDataManager.Instance.GetAchievementDefs())
+                pdm.GetAchievementData(achievement.defId).level = Math.Min(2, achievement.maxLevel - 1);
             if (english)
             {
                 // a former beta player, not yet thanked
@@ -136,6 +159,14 @@ public sealed class StoreWindowTests : IDisposable
         var text = File.ReadAllText(log);
         Assert.Contains("CollapsibleButtonList - opening the diamond store", text);
         Assert.Contains(english ? "Clicked close button on buy Starter Pack dialog" : "Clicked close button on buy mega pack bundle dialog", text);
+
+        // each turn of the wheel moved the list: the list's area differs from one picture to the next
+        for (int i = 1; i <= SCROLL_STEPS; i++)
+        {
+            using var before = mRunner.Screenshot($"store-{tag}-{TOP_SHOT + (i - 1) * SCROLL_EVERY}.png");
+            using var after = mRunner.Screenshot($"store-{tag}-{TOP_SHOT + i * SCROLL_EVERY}.png");
+            Assert.True(ShareChanged(before, after, LIST_AREA) > 0.1, $"the list did not move at turn {i}");
+        }
 
         // the sheet over the store: its light face and its green Buy button
         using (var sheet = mRunner.Screenshot($"store-{tag}-{SHEET_SHOT}.png"))
