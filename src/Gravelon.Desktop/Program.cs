@@ -71,7 +71,6 @@ public static class Program
         UiGallery.Register();
         CharacterGalleryScene.Register();
         ErrorBoxScene.Register();
-        StoreReview.Register();
     }
 
     /// <summary>Why the game's resources cannot be used (not found, empty, the game's own data missing), or null.</summary>

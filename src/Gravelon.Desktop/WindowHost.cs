@@ -109,6 +109,8 @@ public sealed class WindowHost
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();
         foreach (var (at, x, y) in mOptions.taps)
             if (at == frame) Input.QueueTap(new Vector2(x, y));
+        foreach (var (at, x, y, notches) in mOptions.wheels)
+            if (at == frame) HeadlessRunner.Wheel(new Vector2(x, y), notches);
     }
 
     static void SaveScreenshot(string path)

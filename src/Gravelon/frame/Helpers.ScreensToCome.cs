@@ -9,11 +9,4 @@ public static partial class Helpers
     /// <summary>A link to a screen still to come: it opens nothing, changes nothing and says so in the session log.</summary>
     public static void ScreenNotBuilt(string from, string screen) =>
         Session.Log("{0} - {1} is not built yet, nothing opens", from, screen);
-
-    /// <summary>A pack the player does not own yet, chosen at random among those on offer; none while the store's pack dialogs are not built.</summary>
-    public static DefCashStoreItem? GetRandomCashStoreItemDefForPackNotOwned()
-    {
-        ScreenNotBuilt("Helpers.GetRandomCashStoreItemDefForPackNotOwned", "the random store offer");
-        return null;
-    }
 }

@@ -16,7 +16,17 @@ public class OfferwallManager : PersistentSingleton<OfferwallManager>
 
     bool mPlacementCreated;
 
+    /// <summary>Told whether the offerwall opened.</summary>
+    public delegate void OfferwallShownDelegate(bool shown);
+
     public bool offerwallAvailable => PlatformServices.offerwall.isConnected;
+
+    /// <summary>
+    /// Opens the offerwall and tells the caller whether it opened. Opening it is not built yet: the
+    /// call says so in the session log and the caller is not called back.
+    /// </summary>
+    public void ShowOfferwall(OfferwallShownDelegate onOfferwallShownCB) =>
+        Session.Log("OfferwallManager - opening the offerwall is not built yet, the way to it opens nothing");
 
     public bool placementCreated => mPlacementCreated;
 

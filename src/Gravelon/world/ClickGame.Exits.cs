@@ -10,9 +10,6 @@ namespace Gravelon;
 /// </summary>
 public partial class ClickGame
 {
-    public const int STORE_ITEM_DEF_ID_MEGA_PACK_BUNDLE = 15;
-    public const int STORE_ITEM_DEF_ID_POWER_UP_BUNDLE = 16;
-
     // the Big Bang animation and the fade overlay come from these templates; they are registered
     // before the controller's creation instances them
     readonly bool mExitTemplatesInstalled = InstallExitTemplates();
@@ -87,7 +84,15 @@ public partial class ClickGame
     {
         if (promptsBlocked) return;
         var pdm = PlayerDataManager.Instance;
-        if ((Time.utcNow - pdm.timeRandomIapDialogShown).TotalSeconds < Constants.SECONDS_BEFORE_CAN_SHOW_RANDOM_IAP_DIALOG) return;
+        double elapsed = (Time.utcNow - pdm.timeRandomIapDialogShown).TotalSeconds;
+        if (elapsed < 0)
+        {
+            Session.Log("ClickGame.CheckAndShowRandomIapDialog - Player set their clock back by {0:c}, setting time before showing a random store offer again to full amount",
+                TimeSpan.FromSeconds(elapsed));
+            pdm.UpdateTimeRandomIapDialogShown();
+            return;
+        }
+        if (elapsed < Constants.SECONDS_BEFORE_CAN_SHOW_RANDOM_IAP_DIALOG) return;
         // the wait starts again whether or not a pack is offered
         pdm.UpdateTimeRandomIapDialogShown();
         var item = Helpers.GetRandomCashStoreItemDefForPackNotOwned();
@@ -97,32 +102,34 @@ public partial class ClickGame
     /// <summary>The store offer's dialog (transition Grow, overlay 0.7): the two bundles have their own, every other pack the pack dialog.</summary>
     internal void ShowRandomIapDialog(DefCashStoreItem item)
     {
-        switch (item.defId)
-        {
-            case STORE_ITEM_DEF_ID_POWER_UP_BUNDLE:
-                Helpers.ScreenNotBuilt("ClickGame - Buy Power Up Bundle Dialog", "the power-up bundle dialog");
-                break;
-            case STORE_ITEM_DEF_ID_MEGA_PACK_BUNDLE:
-                Helpers.ScreenNotBuilt("ClickGame - Buy IAP Mega Bundle Dialog", "the mega pack bundle dialog");
-                break;
-            default:
-                StoreScreens.ShowBuyIapPackDialog(string.Format(CultureInfo.InvariantCulture, "Buy IAP Random Pack Dialog ({0})", item.name),
-                    new DialogDataBuyIapPack(item, UiTransitionType.Grow, null, "", true));
-                break;
-        }
+        var iap = IapManager.Instance;
+        var dialogs = ModalDialogManager.Instance;
+        if (item == iap.powerUpBundleCashStoreItemDef)
+            dialogs.ShowDialog<DialogBuyPowerUpBundle>("Buy Power Up Bundle Dialog", new DialogDataBuyPowerUpBundle(item, UiTransitionType.Grow, null), true, 0.7f, 0f);
+        else if (item == iap.packBundleCashStoreItemDef)
+            dialogs.ShowDialog<DialogBuyMegaPackBundle>("Buy IAP Mega Bundle Dialog", new DialogDataBuyMegaPackBundle(item, UiTransitionType.Grow, null), true, 0.7f, 0f);
+        else
+            dialogs.ShowDialog<DialogBuyIapPack>(string.Format(CultureInfo.InvariantCulture, "Buy IAP Random Pack Dialog ({0})", item.name),
+                new DialogDataBuyIapPack(item, UiTransitionType.Grow, null, "", true), true, 0.7f, 0f);
     }
 
     // ---- the popups of the first frame --------------------------------------------------------------
-    // Each goes on the popup stack once it is built: the privacy question with the overlay at alpha
-    // 1.0, the gifts at 0.8, all with the transition None.
+    // Each goes on the popup stack: the privacy question with the overlay at alpha 1.0, the gifts
+    // at 0.8, all with the transition None.
 
     void ShowPrivacyConfirmationPopup() => PrivacyScreens.ShowPrivacyConfirmation();
 
-    void ShowBetaPlayerRewardPopup(int diamonds) => Helpers.ScreenNotBuilt("ClickGame", "the beta player reward popup");
+    void ShowBetaPlayerRewardPopup(int diamonds) =>
+        ShowGift<PopupBetaPlayerReward>(new PopupDataBetaPlayerReward(diamonds, UiTransitionType.None));
 
-    void ShowFreeDiamondsForOfferwallSwitchPopup(int diamonds) => Helpers.ScreenNotBuilt("ClickGame", "the offerwall switch gift popup");
+    void ShowFreeDiamondsForOfferwallSwitchPopup(int diamonds) =>
+        ShowGift<PopupFreeDiamondsForOfferwallSwitch>(new PopupDataFreeDiamondsForOfferwallSwitch(diamonds, UiTransitionType.None));
 
-    void ShowFreeDiamondsForAndroid64BitBugPopup(int diamonds) => Helpers.ScreenNotBuilt("ClickGame", "the 64-bit gift popup");
+    void ShowFreeDiamondsForAndroid64BitBugPopup(int diamonds) =>
+        ShowGift<PopupFreeDiamondsForAndroid64BitBug>(new PopupDataFreeDiamondsForAndroid64BitBug(diamonds, UiTransitionType.None));
+
+    static void ShowGift<T>(PopupDataOneTimeGift data) where T : PopupOneTimeGift =>
+        PopupManager.Instance.ShowPopupOnStack<T>(data, true, 0.8f, 0f);
 
     /// <summary>The core-sample comic, the frame after a core sample dropped (transition None, overlay 0.5, on the popup stack).</summary>
     void ShowCoreSampleComicPopup() => Helpers.ScreenNotBuilt("ClickGame", "the core-sample comic");

@@ -7,9 +7,6 @@ namespace Gravelon.Tests.Digsite;
 /// <summary>Away coins, the two start-up prompts and the scene exits of the Big Bang and the planet change.</summary>
 public sealed class ExitsTests : SceneTest
 {
-    // the store offer's pick is still to come: its call says so in the log
-    static int Asked(string from) => LogTexts().Count(l => l.StartsWith(from + " - ", StringComparison.Ordinal));
-
     double Estimate(double seconds, double dps)
     {
         double money = game.dirtLayerLogic.moneyRawValueNoObsidianOrFinalLayerInAreaMultipliers;
@@ -94,35 +91,24 @@ public sealed class ExitsTests : SceneTest
     [Fact]
     public void The_store_offer_waits_a_day_and_its_wait_restarts_even_without_an_eligible_pack()
     {
-        const string PICK = "Helpers.GetRandomCashStoreItemDefForPackNotOwned";
         StartGame(() => pdm.mActiveGameSave.timeRandomIapDialogShown = Time.utcNow.AddDays(-2));
-        // tried at the first start: nothing eligible, yet the time is taken
-        Assert.Equal(1, Asked(PICK));
+        // tried at the first start: nothing eligible before any purchase, yet the time is taken
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
         Assert.Equal(Time.utcNow, pdm.timeRandomIapDialogShown, TimeSpan.FromSeconds(1));
 
+        // once something was bought the no-ads pack qualifies, but only a day after the last try
+        pdm.SetFlag(FlagType.IAP_PURCHASED);
         host.clock.SetUtc(Time.utcNow.AddHours(23));
         PlayerDataManager.Instance.OnApplicationPause(true);
         PlayerDataManager.Instance.OnApplicationPause(false);
         host.Step(FRAME);
-        Assert.Equal(1, Asked(PICK));
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
 
         host.clock.SetUtc(Time.utcNow.AddHours(2));
         PlayerDataManager.Instance.OnApplicationPause(true);
         PlayerDataManager.Instance.OnApplicationPause(false);
         host.Step(FRAME);
-        Assert.Equal(2, Asked(PICK));
-    }
-
-    [Theory]
-    [InlineData(16, "ClickGame - Buy Power Up Bundle Dialog")]
-    [InlineData(15, "ClickGame - Buy IAP Mega Bundle Dialog")]
-    [InlineData(0, "Buy IAP Random Pack Dialog (")]
-    public void The_store_offer_opens_the_dialog_of_its_pack(int storeItem, string dialogName)
-    {
-        StartGame();
-        game.ShowRandomIapDialog(DefDataManager.Instance.GetCashStoreItemDef(storeItem));
-        Assert.Contains(LogTexts(), l => l.StartsWith(dialogName, StringComparison.Ordinal) && l.Contains("is not built yet", StringComparison.Ordinal));
-        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
+        Assert.Equal("Buy IAP Random Pack Dialog (" + IapManager.Instance.noAdsPackCashStoreItemDef!.name + ")", ModalDialogManager.Instance.currentDialogFriendlyName);
     }
 
     [Fact]

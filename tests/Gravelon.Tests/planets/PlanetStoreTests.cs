@@ -207,9 +207,13 @@ public sealed class PlanetStoreTests : SceneTest
         Assert.False(Shows(popup.descLabelWhenButtonHidden!.gameObject) || Shows(popup.debugInfoLabel!.gameObject));
 
         Tap(At(popup.buyPackButton));
-        Assert.Contains(store.packDialogName + " - the pack dialog is not built yet, the way to it opens nothing", LogTexts());
-        // the dialog ended without a purchase: the shop stays
-        popup.PurchaseFinishedCB();
+        var dialog = Assert.IsType<DialogBuyIapPack>(ModalDialogManager.Instance.currentDialog);
+        Assert.Equal(store.packDialogName, ModalDialogManager.Instance.currentDialogFriendlyName);
+        Assert.Same(store.packDef, ((DialogDataBuyIapPack)dialog.dialogData!).cashStoreItemDef);
+        // the dialog closed without a purchase: the shop stays
+        host.Steps(20);
+        Tap(At(dialog.closeButton!));
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
         host.Step(FRAME);
         Assert.True(popup.Exists());
 

@@ -198,11 +198,10 @@ public sealed class HeroListItemTests : RowsTest
     }
 
     [Fact]
-    public void The_details_button_asks_for_its_popup_only_while_none_shows_and_changes_nothing()
+    public void The_details_button_opens_its_popup_only_while_none_shows()
     {
         playerData.SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
         var row = HeroRow();
-        int Asked() => Session.sessionLog.Split('\n').Count(l => l.Contains("HeroListItem - the hero details popup is not built yet"));
         row.HandleHeroDetailsButtonClicked();
         var popup = Assert.IsType<PopupHeroDetails>(PopupManager.Instance.currentPopup);
         Assert.Equal(1, PopupManager.Instance.stackCount);

@@ -137,7 +137,7 @@ public sealed class ArtifactShopTests : TabsTest
         Assert.Equal(1, SoundsNamed("purchase_not_enough_money"));
         Yes();
         Assert.Null(dialog);
-        Assert.Null(popup); // the shop makes way for the store
+        Assert.IsType<PopupDiamondStore>(popup); // the shop makes way for the store
         Assert.Equal(1, DiamondStoreAsked);
         Assert.Equal(4, pdm.curDiamonds);
         Assert.Equal(before, SavedOffer());

@@ -75,7 +75,7 @@ public abstract class TabsTest : HudTest
     protected int SoundsNamed(string name) => sounds.records.Count(r => r.name == name);
 
     /// <summary>How often the log says the diamond store was asked for before it is built.</summary>
-    protected static int DiamondStoreAsked => Session.sessionLog.Split('\n').Count(l => l.Contains("the diamond store is not built yet"));
+    protected static int DiamondStoreAsked => PopupManager.Instance.stack.Count(p => p is PopupDiamondStore);
 
     /// <summary>Expects the design-data error of that text, raised by the call and logged as the game's error.</summary>
     protected void ExpectDesignDataError(Action call, string text)

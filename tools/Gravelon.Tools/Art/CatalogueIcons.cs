@@ -187,7 +187,6 @@ public static class CatalogueIcons
                 Icons.Diamond(c, 50, 50, 10);
             });
         }
-        foreach (var r in PackBackgrounds()) yield return r;
         yield return UiSprites.Icon("ad_offer_coins", 64, (c, x, y, r) => { Glyphs.CoinStack(c, x - r * 0.1f, y + r * 0.05f, r * 0.9f); Glyphs.ArrowUp(c, x + r * 0.6f, y - r * 0.5f, r * 0.42f); });
         yield return UiSprites.Icon("ad_offer_damage", 64, (c, x, y, r) => { Glyphs.Flame(c, x - r * 0.1f, y + r * 0.05f, r * 0.9f); Glyphs.ArrowUp(c, x + r * 0.6f, y - r * 0.5f, r * 0.42f); });
         yield return UiSprites.Icon("ad_offer_diamonds", 64, (c, x, y, r) =>
@@ -206,47 +205,6 @@ public static class CatalogueIcons
             Glyphs.Gift(c, 32, 33, 22);
             Sparkle(c, 14, 16, 6); Sparkle(c, 50, 14, 5);
         });
-    }
-
-    /// <summary>The pictures of the store's packs ("pack_bg_…"), wide cards with the pack's theme.</summary>
-    static IEnumerable<SpriteRecipe> PackBackgrounds()
-    {
-        var packs = new (string name, SKColor color, Glyphs.Glyph glyph)[]
-        {
-            ("starterpack1", Hex(0x4ab04a), (c, x, y, r) => { Glyphs.CoinStack(c, x - r * 0.6f, y, r * 0.8f); Glyphs.Pickaxe(c, x + r * 0.6f, y, r * 0.8f); }),
-            ("turbotapperpack", Hex(0xe8803a), (c, x, y, r) => { Glyphs.Finger(c, x - r * 0.4f, y, r * 0.9f); Glyphs.Lightning(c, x + r * 0.6f, y - r * 0.1f, r * 0.7f); }),
-            ("prospectorpack", Hex(0xe8a020), (c, x, y, r) => UiIcons.HeroHead(c, x, y, r)),
-            ("jurassicpack", Hex(0x8a6a4a), (c, x, y, r) => { Icons.Fossil(c, x - r * 0.55f, y, r * 0.75f); Glyphs.Bone(c, x + r * 0.6f, y, r * 0.7f); }),
-            ("packsbundle", Hex(0xd84a8a), (c, x, y, r) => { Glyphs.Gift(c, x - r * 0.55f, y + r * 0.1f, r * 0.7f); Glyphs.Gift(c, x + r * 0.5f, y - r * 0.05f, r * 0.8f); }),
-            ("powerupsbundle", Hex(0x8a4ad8), (c, x, y, r) => { Glyphs.Potion(c, x - r * 0.55f, y, r * 0.75f); Glyphs.ClockArrow(c, x + r * 0.55f, y, r * 0.7f); }),
-            ("rubypack", Hex(0xb83a5a), (c, x, y, r) => { Icons.Ruby(c, x - r * 0.5f, y + r * 0.1f, r * 0.6f); Icons.Ruby(c, x + r * 0.45f, y - r * 0.05f, r * 0.75f); }),
-            ("noadspack", Hex(0x5a6a8a), (c, x, y, r) => { Glyphs.Film(c, x, y, r * 0.9f); Glyphs.Cross(c, x + r * 0.6f, y + r * 0.5f, r * 0.5f); }),
-            ("lunarpack", Hex(0x6a7ad8), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 1); Icons.Moonstone(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
-            ("martianpack", Hex(0xc8503a), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 2); Icons.Marsbar(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
-            ("mercurialpack", Hex(0x8a94a4), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 3); Icons.Mercurydrop(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
-            ("venusianpack", Hex(0xd8a030), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 4); Icons.Venusiangem(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
-            ("neptunianpack", Hex(0x3a7ad8), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 5); Icons.BlueWhale(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
-        };
-        foreach (var (name, color, glyph) in packs)
-            yield return new SpriteRecipe($"pack_bg_{name}", 200, 100, c =>
-            {
-                using var card = RoundRect(3, 3, 194, 92, 16);
-                SoftShadow(c, card, 0, 2, 1.5f, 90);
-                using (var p = Vertical(card.Bounds, Lighten(color, 0.35f), color, Darken(color, 0.3f))) c.DrawPath(card, p);
-                c.Save();
-                c.ClipPath(card, SKClipOperation.Intersect, true);
-                using (var rays = Fill(new SKColor(255, 255, 255, 30)))
-                    for (int k = 0; k < 12; k += 2)
-                    {
-                        float a0 = k * MathF.PI / 6, a1 = (k + 1) * MathF.PI / 6;
-                        using var ray = Poly((100, 50), (100 + MathF.Cos(a0) * 160, 50 + MathF.Sin(a0) * 160), (100 + MathF.Cos(a1) * 160, 50 + MathF.Sin(a1) * 160));
-                        c.DrawPath(ray, rays);
-                    }
-                c.Restore();
-                Gloss(c, card, 0.25f);
-                using (var s = Stroke(OutlineOf(color), 3)) c.DrawPath(card, s);
-                glyph(c, 100, 50, 38);
-            });
     }
 
     internal static void Medal(SKCanvas c, float size, SKColor metal, SKColor ribbon, Glyphs.Glyph mark)

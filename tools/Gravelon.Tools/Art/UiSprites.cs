@@ -43,6 +43,7 @@ public static class UiSprites
         list.AddRange(DetailsArt.All());
         list.AddRange(TabsArt.All());
         list.AddRange(SettingsArt.All());
+        list.AddRange(DiamondStoreArt.All());
         return list;
     }
 }
