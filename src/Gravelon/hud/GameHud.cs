@@ -196,7 +196,7 @@ public sealed partial class GameHud : Behaviour, IGameHud
         DirtLayerLogic.OnBonusFossilsChanged += UpdatePlanetProgressUi;
         ClickGame.OnPlanetCompleted += PlanetCompleted;
         BottomListsTabButtonBuildings.OnShowBuildingListItems += HandleShowBuildingListItems;
-        HudSeams.OnBossesPopupClosed += BossesPopupClosed;
+        PopupBosses.OnBossesPopupClosed += BossesPopupClosed;
         BossManager.OnBossFinished += BossFinished;
 
         Click(planetProgressButton).OnClick += PlanetProgressClicked;
@@ -233,7 +233,7 @@ public sealed partial class GameHud : Behaviour, IGameHud
         DirtLayerLogic.OnBonusFossilsChanged -= UpdatePlanetProgressUi;
         ClickGame.OnPlanetCompleted -= PlanetCompleted;
         BottomListsTabButtonBuildings.OnShowBuildingListItems -= HandleShowBuildingListItems;
-        HudSeams.OnBossesPopupClosed -= BossesPopupClosed;
+        PopupBosses.OnBossesPopupClosed -= BossesPopupClosed;
         BossManager.OnBossFinished -= BossFinished;
 
         Click(planetProgressButton).OnClick -= PlanetProgressClicked;
@@ -534,7 +534,13 @@ public sealed partial class GameHud : Behaviour, IGameHud
     {
         if (popupShowing) return;
         HudSeams.StartBossIfNoActiveBoss();
-        HudSeams.openScreen("PopupBosses");
+        var boss = ClickGame.Instance.bossManager?.activeBossDef;
+        if (boss == null)
+        {
+            Session.Log("GameHud - no boss fight to show, the tap opens nothing");
+            return;
+        }
+        PopupBosses.Show(boss);
         mBossesPopupOpen = true;
         bossCompleteNotifier.SetActive(false);
     }

@@ -109,9 +109,17 @@ public sealed class BossManager : Behaviour
         });
     }
 
-    public override void OnActivated() => PlayerDataManager.OnRubiesModified += HandleRubiesModified;
+    public override void OnActivated()
+    {
+        PlayerDataManager.OnRubiesModified += HandleRubiesModified;
+        PopupBosses.OnBossRewardsDialogClosed += HandleBossRewardsDialogClosed;
+    }
 
-    public override void OnDeactivated() => PlayerDataManager.OnRubiesModified -= HandleRubiesModified;
+    public override void OnDeactivated()
+    {
+        PlayerDataManager.OnRubiesModified -= HandleRubiesModified;
+        PopupBosses.OnBossRewardsDialogClosed -= HandleBossRewardsDialogClosed;
+    }
 
     public void StartBossIfNoActiveBoss()
     {

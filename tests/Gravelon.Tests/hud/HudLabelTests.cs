@@ -161,12 +161,14 @@ public sealed class HudLabelTests : HudTest
         hud.bossesButton.GetComponent<UiItem>()!.SimulateClick();
         Assert.False(hud.bossCompleteNotifier.activeSelf);
         Assert.True(hud.bossesPopupOpen);
+        var popup = Assert.IsType<PopupBosses>(PopupManager.Instance.currentPopup);
         Raise(typeof(BossManager), "OnBossFinished", false);
         Assert.False(hud.bossCompleteNotifier.activeSelf);
-        HudSeams.RaiseBossesPopupClosed();
+        ModalDialogManager.Instance.CloseDialog();
+        popup.HandleCloseClicked();
+        Assert.False(hud.bossesPopupOpen);
         Raise(typeof(BossManager), "OnBossFinished", false);
         Assert.True(hud.bossCompleteNotifier.activeSelf);
-        Assert.Contains("GameHud - PopupBosses is not built yet, the tap opens nothing", Session.sessionLog);
     }
 
     [Theory]

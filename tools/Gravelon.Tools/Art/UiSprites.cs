@@ -41,6 +41,8 @@ public static class UiSprites
         list.AddRange(CatalogueIcons.All());
         list.AddRange(StoreSheetArt.All());
         list.AddRange(DetailsArt.All());
+        list.AddRange(BuildingArt.All());
+        list.AddRange(BossArt.All());
         return list;
     }
 }
