@@ -169,9 +169,7 @@ public sealed class DialogYesNoWatchAdEarthworm : DialogBase
         var message = UiKit.Text(t, "Message", new Vector3(WIDTH / 2f, -84f, -0.1f), "", FontStyle.Regular, 16f, UiKit.TEXT_DARK, TextAlignment.MiddleCenter, WIDTH - 48f);
         var normal = Reward(t, "CurrencyNormal", NORMAL_X, false);
         var withAd = Reward(t, "CurrencyWithAd", WITH_AD_X, true);
-        var bar = ProgressBars.Simple();
-        bar.transform.SetParent(t, false);
-        bar.transform.localPosition = new Vector3(WIDTH / 2f - ProgressBars.WIDTH / 2f, BAR_Y, -0.1f);
+        var bar = ProgressBars.Rounded(t, "TimeRemainingBar", new Vector3(WIDTH / 2f - ProgressBars.WIDTH / 2f, BAR_Y, -0.1f), ProgressBars.WIDTH, ProgressBars.HEIGHT);
         var time = UiKit.ShadowedText(t, "TimeRemaining", new Vector3(WIDTH / 2f, BAR_Y + 0.5f, -0.2f), "", FontStyle.Bold, 14f, UiKit.TEXT_LIGHT);
         var no = UiKit.Button(t, "NoButton", "red", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(NORMAL_X, BUTTON_Y, -0.1f), "", 17f);
         var yes = UiKit.Button(t, "YesButton", "green", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(WITH_AD_X, BUTTON_Y, -0.1f), "", 17f);
@@ -179,7 +177,7 @@ public sealed class DialogYesNoWatchAdEarthworm : DialogBase
         {
             dialogLayout = layout, frame = frame, frameCollider = box, headingLabel = heading, messageLabel = message,
             currencyLabelNormal = normal, currencyLabelWithAd = withAd,
-            timeRemainingProgressBarSimple = bar.GetComponent<ProgressBarSimple>(), timeRemainingLabel = time, noButton = no, yesButton = yes,
+            timeRemainingProgressBarSimple = bar, timeRemainingLabel = time, noButton = no, yesButton = yes,
         });
         return root;
     }

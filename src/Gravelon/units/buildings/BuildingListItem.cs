@@ -14,11 +14,11 @@ namespace Gravelon;
 /// </summary>
 public sealed class BuildingListItem : BaseListItem
 {
-    public const float HEIGHT = 112f;
-    public const float TEXT_CENTRE_Y = -36f;
-    public const float STRIP_Y = -90f, STRIP_LEFT = 12f;
+    public const float HEIGHT = 98f;
+    public const float TEXT_CENTRE_Y = -34f;
+    public const float STRIP_Y = -80f, STRIP_LEFT = 12f;
     public const float STRIP_WIDTH = LevelUpRowKit.BUTTON_CENTRE_X - LevelUpRowKit.BUTTON_WIDTH / 2f - 8f - STRIP_LEFT;
-    public const float WATCH_AD_HEIGHT = 32f;
+    public const float WATCH_AD_HEIGHT = 26f, BAR_HEIGHT = 20f;
 
     public delegate void BuildingLevelUpClicked(int buildingDefId);
     public delegate void BuildingSkipBuildTimeClicked(int buildingDefId);
@@ -334,7 +334,7 @@ public sealed class BuildingListItem : BaseListItem
         string caption = offerTimer > 0f
             ? L.Get("ButtonWatchAdTimeRemaining").Replace("[time]", Helpers.FormatTimeHoursMinutesAndSeconds((int)offerTimer, false), StringComparison.Ordinal)
             : L.Get("ButtonWatchAd");
-        foreach (var label in watchAdButtonLabel!.labels) LevelUpRowKit.SetFitted(label, caption, 13f, LevelUpRowKit.BUTTON_WIDTH - 12f);
+        foreach (var label in watchAdButtonLabel!.labels) LevelUpRowKit.SetFitted(label, caption, 12f, LevelUpRowKit.BUTTON_WIDTH - 12f);
     }
 
     public void UpdateTimeRemainingLabel()
@@ -363,18 +363,12 @@ public sealed class BuildingListItem : BaseListItem
             FontStyle.Regular, 13f, UiKit.TEXT_DARK, TextAlignment.MiddleLeft);
         total.rectWidth = STRIP_WIDTH;
 
-        var barObj = ProgressBars.Simple();
-        barObj.transform.SetParent(root.transform, false);
-        barObj.transform.localPosition = new Vector3(STRIP_LEFT, STRIP_Y, -0.1f);
-        barObj.transform.localScale = new Vector3(STRIP_WIDTH / ProgressBars.WIDTH, 1f, 1f);
-        var barHolder = new GameObject("TimeRemaining", root.transform);
-        barObj.transform.SetParent(barHolder.transform, true);
-        var bar = barHolder.AddComponent(new ProgressBarSimple { fillSprite = barObj.GetComponent<ProgressBarSimple>()!.fillSprite });
-        var time = UiKit.ShadowedText(barHolder.transform, "TimeRemainingLabel", new Vector3(STRIP_LEFT + STRIP_WIDTH / 2f, STRIP_Y + 0.5f, -0.3f), "",
+        var bar = ProgressBars.Rounded(root.transform, "TimeRemaining", new Vector3(STRIP_LEFT, STRIP_Y, -0.1f), STRIP_WIDTH, BAR_HEIGHT);
+        var time = UiKit.ShadowedText(bar.transform, "TimeRemainingLabel", new Vector3(STRIP_WIDTH / 2f, 0.5f, -0.2f), "",
             FontStyle.Bold, 13f, UiKit.TEXT_LIGHT);
 
         var watchAd = UiKit.Button(root.transform, "WatchAdButton", "blue", new Vector2(LevelUpRowKit.BUTTON_WIDTH, WATCH_AD_HEIGHT),
-            new Vector3(LevelUpRowKit.BUTTON_CENTRE_X, STRIP_Y, -0.1f), "", 13f);
+            new Vector3(LevelUpRowKit.BUTTON_CENTRE_X, STRIP_Y, -0.1f), "", 12f);
 
         var check = new GameObject("SoldOutCheckmark", root.transform);
         check.transform.localPosition = new Vector3(LevelUpRowKit.BUTTON_CENTRE_X, TEXT_CENTRE_Y, -0.1f);

@@ -9,7 +9,7 @@ namespace Gravelon;
 /// </summary>
 internal static class BossVersus
 {
-    public const float PORTRAIT_SCALE = 1.3f, NAME_WIDTH = 124f;
+    public const float PORTRAIT_SCALE = 1.3f, NAME_WIDTH = 120f;
 
     public sealed class Parts
     {
@@ -28,7 +28,7 @@ internal static class BossVersus
         p.playerSprite = PopupKit.Icon(t, "PlayerVsSprite", "boss_vs_player", new Vector3(playerX, portraitY, -0.1f), PORTRAIT_SCALE).GetComponent<SpriteRenderer>()!;
         p.bossSprite = PopupKit.Icon(t, "BossVsSprite", "boss_portrait_00", new Vector3(bossX, portraitY, -0.1f), PORTRAIT_SCALE).GetComponent<SpriteRenderer>()!;
         p.bossPortrait = new Vector3(bossX, portraitY, -0.1f);
-        PopupKit.Icon(t, "Swords", "boss_vs_swords", new Vector3(width / 2f, portraitY, -0.12f), 1f);
+        PopupKit.Icon(t, "Swords", "boss_vs_swords", new Vector3(width / 2f, portraitY, -0.12f), 1.5f);
         p.playerName = Name(t, "PlayerName", playerX, nameY);
         p.bossName = Name(t, "BossName", bossX, nameY);
         p.playerRubies = Rubies(t, "PlayerRubies", playerX, rubiesY);
@@ -45,7 +45,7 @@ internal static class BossVersus
     /// <summary>A ruby and the count beside it, the two centred under the portrait.</summary>
     static Label Rubies(Transform t, string name, float x, float y)
     {
-        PopupKit.Icon(t, name + "Icon", "hud_rubies", new Vector3(x - 22f, y, -0.1f), 0.6f);
+        PopupKit.Icon(t, name + "Icon", "hud_rubies", new Vector3(x - 24f, y, -0.1f), 0.75f);
         var label = UiKit.ShadowedText(t, name, new Vector3(x + 10f, y, -0.1f), "", FontStyle.Bold, 18f, UiKit.TEXT_LIGHT);
         return label;
     }

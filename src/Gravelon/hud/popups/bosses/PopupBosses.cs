@@ -18,11 +18,12 @@ public sealed class PopupBosses : PopupBase
     public const float WIDTH = 320f, HEIGHT = 486f;
     public const float CLOSE_X = WIDTH - 22f, CLOSE_Y = -22f;
     public const float PLAYER_X = 80f, BOSS_X = WIDTH - 80f, PORTRAIT_Y = -98f, PORTRAIT_SCALE = 1.3f;
-    public const float NAME_Y = -150f, RUBIES_Y = -176f, NAME_WIDTH = 130f;
     public const float BAR_Y = -224f, BAR_LEFT = 46f, BAR_WIDTH = 254f;
     public const float DESC_TOP = 246f, DESC_WIDTH = 290f, DESC_HEIGHT_WITH_BUTTON = 58f, DESC_HEIGHT_WITHOUT_BUTTON = 108f;
     public const float BUTTON_WIDTH = 260f, BUTTON_HEIGHT = 46f, RUBY_PACK_Y = -332f, AD_BUTTON_Y = -384f, REWARDS_Y = -442f;
     public const float SUMMARY_BUTTON_WIDTH = 150f;
+    /// <summary>The room the icon takes at the left of the ruby pack and advert buttons: their captions sit right of it.</summary>
+    const float BUTTON_ICON_ROOM = 36f, BUTTON_CAPTION_WIDTH = BUTTON_WIDTH - BUTTON_ICON_ROOM - 20f;
     public const string FRIENDLY_NAME_CLAIM = "claim boss rewards";
 
     public delegate void BossesPopupClosed();
@@ -108,8 +109,8 @@ public sealed class PopupBosses : PopupBase
         TextShadow.Set(playerRubiesLabel!, N(pdm.curRubies));
         TextShadow.Set(bossRubiesLabel!, N(mBossDef.bossFinalScore));
         bossVsSprite!.SetSprite(UiKit.atlas, UiKit.SpriteName(mBossDef.vsPortraitSpriteName, "boss_portrait_00"));
-        LevelUpRowKit.SetFitted(playerNameLabel!, L.Get("HeroName_0"), 15f, NAME_WIDTH);
-        LevelUpRowKit.SetFitted(bossNameLabel!, mBossDef.name, 15f, NAME_WIDTH);
+        LevelUpRowKit.SetFitted(playerNameLabel!, L.Get("HeroName_0"), 15f, BossVersus.NAME_WIDTH);
+        LevelUpRowKit.SetFitted(bossNameLabel!, mBossDef.name, 15f, BossVersus.NAME_WIDTH);
         rewardWinStatBonusSprite!.SetActive(mBossData.numTimesCompleted == 0);
 
         bool packOwned = pdm.rubyPackPurchased;
@@ -118,7 +119,7 @@ public sealed class PopupBosses : PopupBase
         descLabelWhenButtonShowing!.gameObject.SetActive(!packOwned);
         UiKit.FitWrapped(descLabelWhenButtonShowing, L.Get("BossDescWhenButtonShowing"), 14f, DESC_WIDTH, DESC_HEIGHT_WITH_BUTTON);
         UiKit.FitWrapped(descLabelWhenButtonHidden, L.Get("BossDescWhenButtonHidden"), 14f, DESC_WIDTH, DESC_HEIGHT_WITHOUT_BUTTON);
-        PopupKit.SetButtonCaption(buyRubyPackButton, L.Get("BossBuyRubyPack"), BUTTON_WIDTH - 40f);
+        foreach (var label in buyRubyPackButton.GetComponent<ButtonCaption>()!.labels) LevelUpRowKit.SetFitted(label, L.Get("BossBuyRubyPack"), 16f, BUTTON_CAPTION_WIDTH);
 
         if (mBossManager != null && mBossManager.bossRewardsReadyToClaim) this.CallActionDelayed(ShowRewardsDialog);
 
@@ -182,7 +183,7 @@ public sealed class PopupBosses : PopupBase
             ? L.Get("ButtonIncreaseRubyDropChanceWatchAd")
             : L.Get("ButtonIncreaseRubyDropChanceTimeRemaining")
                 .Replace("[time]", Helpers.FormatTimeHoursMinutesAndSeconds((int)adOfferTimerS, false), StringComparison.Ordinal);
-        foreach (var label in increaseRubyDropChanceWithAdButtonLabel!.labels) LevelUpRowKit.SetFitted(label, text, 16f, BUTTON_WIDTH - 40f);
+        foreach (var label in increaseRubyDropChanceWithAdButtonLabel!.labels) LevelUpRowKit.SetFitted(label, text, 16f, BUTTON_CAPTION_WIDTH);
     }
 
     public override void Tick()
@@ -323,6 +324,13 @@ public sealed class PopupBosses : PopupBase
 
     // ---- the template ----------------------------------------------------------------------------
 
+    /// <summary>An icon at the button's left and its caption moved right of it.</summary>
+    static void IconButton(UpDownDisabledButton button, string icon, float scale)
+    {
+        PopupKit.Icon(button.transform, "Icon", icon, new Vector3(-BUTTON_WIDTH / 2f + 26f, 1f, -0.2f), scale);
+        foreach (var label in button.GetComponent<ButtonCaption>()!.labels) label.transform.TranslateLocalPositionX(BUTTON_ICON_ROOM / 2f);
+    }
+
     internal static GameObject Template()
     {
         var root = new GameObject(nameof(PopupBosses));
@@ -345,11 +353,7 @@ public sealed class PopupBosses : PopupBase
 
         // the time left
         PopupKit.Icon(t, "ClockIcon", "boss_time_icon", new Vector3(BAR_LEFT - 20f, BAR_Y, -0.1f), 1f);
-        var barObj = ProgressBars.Simple();
-        barObj.transform.SetParent(t, false);
-        barObj.transform.localPosition = new Vector3(BAR_LEFT, BAR_Y, -0.1f);
-        barObj.transform.localScale = new Vector3(BAR_WIDTH / ProgressBars.WIDTH, 1.1f, 1f);
-        view.timeRemainingProgressBarSimple = barObj.GetComponent<ProgressBarSimple>();
+        view.timeRemainingProgressBarSimple = ProgressBars.Rounded(t, "TimeRemainingBar", new Vector3(BAR_LEFT, BAR_Y, -0.1f), BAR_WIDTH, 24f);
         view.timeRemainingLabel = UiKit.ShadowedText(t, "TimeRemaining", new Vector3(BAR_LEFT + BAR_WIDTH / 2f, BAR_Y + 0.5f, -0.3f), "",
             FontStyle.Bold, 15f, UiKit.TEXT_LIGHT);
 
@@ -359,9 +363,9 @@ public sealed class PopupBosses : PopupBase
         view.descLabelWhenButtonHidden = UiKit.Text(t, "DescWhenButtonHidden", new Vector3(WIDTH / 2f, -(DESC_TOP + DESC_HEIGHT_WITHOUT_BUTTON / 2f), -0.1f), "",
             FontStyle.Regular, 14f, UiKit.TEXT_DARK, TextAlignment.MiddleCenter, DESC_WIDTH);
         view.buyRubyPackButton = UiKit.Button(t, "BuyRubyPackButton", "purple", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(WIDTH / 2f, RUBY_PACK_Y, -0.1f), "", 16f);
-        PopupKit.Icon(view.buyRubyPackButton.transform, "RubyIcon", "hud_rubies", new Vector3(-BUTTON_WIDTH / 2f + 24f, 1f, -0.2f), 0.75f);
+        IconButton(view.buyRubyPackButton, "hud_rubies", 0.75f);
         var ad = UiKit.Button(t, "IncreaseRubyDropChanceWithAdButton", "blue", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(WIDTH / 2f, AD_BUTTON_Y, -0.1f), "", 16f);
-        PopupKit.Icon(ad.transform, "AdIcon", "boss_ad_icon", new Vector3(-BUTTON_WIDTH / 2f + 24f, 1f, -0.2f), 0.8f);
+        IconButton(ad, "boss_ad_icon", 0.8f);
         view.increaseRubyDropChanceWithAdButton = ad;
         view.increaseRubyDropChanceWithAdsButtonUpDownDisabledButton = ad;
         view.increaseRubyDropChanceWithAdButtonLabel = ad.GetComponent<ButtonCaption>();
