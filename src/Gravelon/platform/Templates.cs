@@ -13,6 +13,12 @@ public static class Templates
 
     public static bool Exists(string name) => s_Factories.ContainsKey(name);
 
+    /// <summary>The factory registered under the name, or null; a test that stands in for a view puts back what was there.</summary>
+    internal static Func<GameObject>? FactoryOf(string name) => s_Factories.TryGetValue(name, out var factory) ? factory : null;
+
+    /// <summary>Forgets the name (tests only, after they stood in for a view that is not registered otherwise).</summary>
+    internal static void Unregister(string name) => s_Factories.Remove(name);
+
     public static IEnumerable<string> names => s_Factories.Keys;
 
     /// <summary>Builds a fresh instance of the template, under the parent if one is given.</summary>

@@ -43,6 +43,9 @@ public sealed class BossManager : Behaviour
     bool mWaitingForPlayerToClaimRewards;
     PlayerDataManager mPlayerDataManager = null!;
 
+    // the listeners of a scene that is gone go with every reset of the singletons
+    static BossManager() => Singletons.AddReset(ResetStatics);
+
     internal static void ResetStatics()
     {
         OnBossFinished = null;

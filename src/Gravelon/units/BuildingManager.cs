@@ -32,6 +32,9 @@ public sealed class BuildingManager : Behaviour
     readonly List<DataBuilding> mBuildingsBeingBuilt = new();
     float mTimeUntilShowBuildTimeAdOfferS;
 
+    // the listeners of a scene that is gone go with every reset of the singletons
+    static BuildingManager() => Singletons.AddReset(ResetStatics);
+
     internal static void ResetStatics()
     {
         OnBuildingLeveledUp = null;

@@ -15,9 +15,11 @@ namespace Gravelon;
 public sealed class BuildingListItem : BaseListItem
 {
     public const float HEIGHT = 98f;
-    public const float TEXT_CENTRE_Y = -34f;
-    public const float STRIP_Y = -80f, STRIP_LEFT = 12f;
-    public const float STRIP_WIDTH = LevelUpRowKit.BUTTON_CENTRE_X - LevelUpRowKit.BUTTON_WIDTH / 2f - 8f - STRIP_LEFT;
+    public const float TEXT_CENTRE_Y = -34f, LEVEL_Y = -33f, EFFECT_Y = -55f, EFFECT_HEIGHT = 30f;
+    public const float BUTTON_WIDTH = 96f, BUTTON_CENTRE_X = LevelUpRowKit.WIDTH - 8f - BUTTON_WIDTH / 2f, BUTTON_TEXT_WIDTH = BUTTON_WIDTH - 12f;
+    public const float TEXT_WIDTH = BUTTON_CENTRE_X - BUTTON_WIDTH / 2f - 4f - LevelUpRowKit.TEXT_LEFT;
+    public const float STRIP_Y = -82f, STRIP_LEFT = 12f;
+    public const float STRIP_WIDTH = BUTTON_CENTRE_X - BUTTON_WIDTH / 2f - 8f - STRIP_LEFT;
     public const float WATCH_AD_HEIGHT = 26f, BAR_HEIGHT = 20f;
 
     public delegate void BuildingLevelUpClicked(int buildingDefId);
@@ -94,7 +96,7 @@ public sealed class BuildingListItem : BaseListItem
         totalEffectLabel!.gameObject.SetActive(true);
         mShowingTimeRemainingProgressBar = false;
         darkOverlaySprite?.gameObject.SetActive(false);
-        LevelUpRowKit.SetName(nameLabel!, buildingDef.name);
+        LevelUpRowKit.SetFitted(nameLabel!, buildingDef.name, 17f, TEXT_WIDTH);
         bool soldOut = mBuildingData.soldOut;
         soldOutCheckmark!.SetActive(soldOut);
         levelUpUpDownDisabledButton!.gameObject.SetActive(!soldOut);
@@ -270,7 +272,7 @@ public sealed class BuildingListItem : BaseListItem
             if (mSkipConfirmation != null && dialogs.currentDialog == mSkipConfirmation) dialogs.CloseDialog();
             mSkipConfirmation = null;
         }
-        LevelUpRowKit.SetLine(levelLabel!, L.Get("BuildingLevel").Replace("[level]", data.level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        LevelUpRowKit.SetFitted(levelLabel!, L.Get("BuildingLevel").Replace("[level]", data.level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), 12f, TEXT_WIDTH);
         if (data.soldOut)
         {
             SetEffect(def.maxLevelDescription);
@@ -284,7 +286,7 @@ public sealed class BuildingListItem : BaseListItem
         {
             SetEffect(data.levelUpDescription);
             ShowProgressBar(true);
-            LevelUpRowKit.SetButtonText(levelUpButtonLabel!, L.Get("BuildingListItemButtonSkip"), LevelUpRowKit.CAPTION_SIZE);
+            SetButtonText(levelUpButtonLabel!, L.Get("BuildingListItemButtonSkip"), LevelUpRowKit.CAPTION_SIZE);
             SetCost(diamondSkipCost);
             watchAdUpDownDisabledButton!.gameObject.SetActive(true);
             RefreshBuildTimeUi();
@@ -298,18 +300,31 @@ public sealed class BuildingListItem : BaseListItem
             ShowProgressBar(false);
             string caption = L.Get(data.level > 0 ? "ButtonBuildingLevelUp" : "ButtonBeginResearch")
                 .Replace("[value]", Hours(data.levelUpHours), StringComparison.Ordinal);
-            LevelUpRowKit.SetButtonText(levelUpButtonLabel!, caption, LevelUpRowKit.CAPTION_SIZE);
+            SetButtonText(levelUpButtonLabel!, caption, LevelUpRowKit.CAPTION_SIZE);
             SetCost(data.levelUpCostDiamonds);
             watchAdUpDownDisabledButton!.gameObject.SetActive(false);
         }
         DiamondsModified(playerData.curDiamonds);
     }
 
-    void SetEffect(string text) => LevelUpRowKit.SetLine(effectLabel!, text);
+    /// <summary>What a level brings: one line when it fits at 10 points, else wrapped over up to three smaller lines.</summary>
+    void SetEffect(string text)
+    {
+        var label = effectLabel!;
+        label.wordWrap = false;
+        LevelUpRowKit.SetFitted(label, text, 13f, TEXT_WIDTH, 10f);
+        if (label.preferredWidth <= TEXT_WIDTH + 0.5f) return;
+        UiKit.FitWrapped(label, text, 10f, TEXT_WIDTH, EFFECT_HEIGHT);
+    }
+
+    static void SetButtonText(ButtonCaption caption, string text, float fontSize)
+    {
+        foreach (var label in caption.labels) LevelUpRowKit.SetFitted(label, text, fontSize, BUTTON_TEXT_WIDTH);
+    }
 
     void SetTotalEffect(string text) => LevelUpRowKit.SetFitted(totalEffectLabel!, text, 13f, STRIP_WIDTH);
 
-    void SetCost(int diamonds) => LevelUpRowKit.SetButtonText(costLabel!, diamonds.ToString(CultureInfo.InvariantCulture), LevelUpRowKit.COST_SIZE);
+    void SetCost(int diamonds) => SetButtonText(costLabel!, diamonds.ToString(CultureInfo.InvariantCulture), LevelUpRowKit.COST_SIZE);
 
     /// <summary>The bar in place of the total-effect line, or the reverse; only on a change.</summary>
     public void ShowProgressBar(bool show)
@@ -334,7 +349,7 @@ public sealed class BuildingListItem : BaseListItem
         string caption = offerTimer > 0f
             ? L.Get("ButtonWatchAdTimeRemaining").Replace("[time]", Helpers.FormatTimeHoursMinutesAndSeconds((int)offerTimer, false), StringComparison.Ordinal)
             : L.Get("ButtonWatchAd");
-        foreach (var label in watchAdButtonLabel!.labels) LevelUpRowKit.SetFitted(label, caption, 12f, LevelUpRowKit.BUTTON_WIDTH - 12f);
+        foreach (var label in watchAdButtonLabel!.labels) LevelUpRowKit.SetFitted(label, caption, 12f, BUTTON_TEXT_WIDTH);
     }
 
     public void UpdateTimeRemainingLabel()
@@ -355,7 +370,9 @@ public sealed class BuildingListItem : BaseListItem
     internal static GameObject Template()
     {
         var root = new GameObject(nameof(BuildingListItem));
-        var p = LevelUpRowKit.Build(root, HEIGHT, TEXT_CENTRE_Y, costIcon: "hud_diamonds");
+        var p = LevelUpRowKit.Build(root, HEIGHT, TEXT_CENTRE_Y, BUTTON_WIDTH, "hud_diamonds");
+        p.levelLabel.transform.SetLocalPositionY(LEVEL_Y);
+        p.damageLabel.transform.SetLocalPositionY(EFFECT_Y);
         // a building has no details: the icon is a picture only
         p.detailsButtonObject.SetActive(false);
 
@@ -367,11 +384,11 @@ public sealed class BuildingListItem : BaseListItem
         var time = UiKit.ShadowedText(bar.transform, "TimeRemainingLabel", new Vector3(STRIP_WIDTH / 2f, 0.5f, -0.2f), "",
             FontStyle.Bold, 13f, UiKit.TEXT_LIGHT);
 
-        var watchAd = UiKit.Button(root.transform, "WatchAdButton", "blue", new Vector2(LevelUpRowKit.BUTTON_WIDTH, WATCH_AD_HEIGHT),
-            new Vector3(LevelUpRowKit.BUTTON_CENTRE_X, STRIP_Y, -0.1f), "", 12f);
+        var watchAd = UiKit.Button(root.transform, "WatchAdButton", "blue", new Vector2(BUTTON_WIDTH, WATCH_AD_HEIGHT),
+            new Vector3(BUTTON_CENTRE_X, STRIP_Y, -0.1f), "", 12f);
 
         var check = new GameObject("SoldOutCheckmark", root.transform);
-        check.transform.localPosition = new Vector3(LevelUpRowKit.BUTTON_CENTRE_X, TEXT_CENTRE_Y, -0.1f);
+        check.transform.localPosition = new Vector3(BUTTON_CENTRE_X, TEXT_CENTRE_Y, -0.1f);
         UiKit.Sprite(check, "sold_out_checkmark");
 
         var dark = UiKit.Sliced(root.transform, "DarkOverlay", "list_row_dark_overlay", new Vector2(LevelUpRowKit.WIDTH, HEIGHT), new Vector2(0, 1),

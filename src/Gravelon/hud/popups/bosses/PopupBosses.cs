@@ -320,8 +320,6 @@ public sealed class PopupBosses : PopupBase
         UpdateAdOfferButtonUi();
     }
 
-    public override void OnDestroyed() => base.OnDestroyed();
-
     // ---- the template ----------------------------------------------------------------------------
 
     /// <summary>An icon at the button's left and its caption moved right of it.</summary>
