@@ -125,14 +125,8 @@ public sealed class DialogYesNoWatchAdEarthworm : DialogBase
         mTimeTickingDown = false;
         mDisableInput = true;
         mInputDisabled = true;
-        if (Constants.LOG_ANALYTICS && AnalyticsManager.exists)
-        {
-            AnalyticsManager.Instance.LogEarthwormAdOffer(ANALYTICS_REWARD_TYPE, true);
-            AnalyticsManager.Instance.LogRewardedAdReason(RewardedAdReason.EarthwormAd);
-        }
-        var ads = AdMediationManagerBase.manager;
-        if (PlayerDataManager.Instance.noAdsPackPurchased) ads.NoAdsPackFakeAdFinished(AdFinished);
-        else ads.PlayIncentivizedVideo(AdFinished);
+        if (Constants.LOG_ANALYTICS && AnalyticsManager.exists) AnalyticsManager.Instance.LogEarthwormAdOffer(ANALYTICS_REWARD_TYPE, true);
+        AdMediationManagerBase.PlayRewardedAd(RewardedAdReason.EarthwormAd, AdFinished);
     }
 
     /// <summary>The advert's answer: the larger amount when it rewards, else the normal one; then the dialog goes (if it is still the one showing).</summary>

@@ -1,5 +1,6 @@
 using Gravelon.Platform;
 using Gravelon.Tests.Hud;
+using Gravelon.Tests.Text;
 
 namespace Gravelon.Tests.Bosses;
 
@@ -10,29 +11,14 @@ namespace Gravelon.Tests.Bosses;
 /// </summary>
 public sealed class BossesTextsFitTests : HudTest
 {
-    public static TheoryData<LocLanguageType> Languages => new()
-    {
-        LocLanguageType.English, LocLanguageType.BrazilianPortuguese, LocLanguageType.Russian, LocLanguageType.French,
-        LocLanguageType.German, LocLanguageType.Italian, LocLanguageType.SpanishLatinAmerica,
-    };
+    public static TheoryData<LocLanguageType> Languages => TextFit.Languages;
 
     const float ROW_TEXT_WIDTH = BuildingListItem.TEXT_WIDTH;
     const float ROW_BUTTON_TEXT_WIDTH = BuildingListItem.BUTTON_TEXT_WIDTH;
 
-    static void Fits(Label? label, float width, float height, string what)
-    {
-        Assert.NotNull(label);
-        Assert.False(string.IsNullOrEmpty(label!.text), what + " is empty");
-        Assert.False(label.text.Contains('['), $"{what} keeps a token: \"{label.text}\"");
-        Assert.True(label.preferredWidth <= width + 0.5f && label.preferredHeight <= height + 0.5f && label.fontSize >= 8f,
-            $"{what} \"{label.text}\" takes {label.preferredWidth:0.0} x {label.preferredHeight:0.0} at {label.fontSize:0.0} in a box of {width} x {height}");
-    }
+    static void Fits(Label? label, float width, float height, string what) => TextFit.Fits(label, width, height, what);
 
-    static void Fits(ButtonCaption? caption, float width, float height, string what)
-    {
-        Assert.NotNull(caption);
-        foreach (var label in caption!.labels) Fits(label, width, height, what);
-    }
+    static void Fits(ButtonCaption? caption, float width, float height, string what) => TextFit.Fits(caption, width, height, what);
 
     void CloseDialog()
     {

@@ -105,21 +105,7 @@ public sealed class BuildingsBossesWindowTests : IDisposable
     static readonly Vector2 CLAIM = PopupOrigin(DialogClaimBossRewards.WIDTH, DialogClaimBossRewards.HEIGHT) + new Vector2(DialogClaimBossRewards.WIDTH / 2f, DialogClaimBossRewards.CLAIM_Y);
     static readonly Vector2 DIG = new(180f, 400f);
 
-    WindowTestRunner.Result Run(string name, int frames, (int, float, float)[] taps, IEnumerable<int> shots)
-    {
-        string log = mRunner.PathOf(name + ".log");
-        var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--taps", mRunner.WriteTaps(taps), "--screenshot", name + ".png", "--log", log };
-        foreach (var k in shots)
-        {
-            args.Add("--screenshot-at");
-            args.Add(k.ToString(CultureInfo.InvariantCulture));
-        }
-        var result = mRunner.RunWindow(args.ToArray());
-        Assert.True(result.exitCode == 0, result.ToString());
-        WindowTestRunner.AssertNoErrorLogged(log);
-        return result;
-    }
+    WindowTestRunner.Result Run(string name, int frames, (int, float, float)[] taps, IEnumerable<int> shots) => mRunner.RunGame(name, frames, taps, shots);
 
     static readonly SKColor CREAM = new(244, 236, 216);
     static readonly SKColor BAR_GREEN = new(108, 198, 60);

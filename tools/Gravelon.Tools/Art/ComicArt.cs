@@ -88,6 +88,21 @@ public static class ComicArt
         }
     }
 
+    /// <summary>Earth to stand on: its inked top edge a curve from the first point to the last, filled down to the panel's foot.</summary>
+    static void Ground(SKCanvas c, (float x, float y) from, (float x, float y) c1, (float x, float y) c2, (float x, float y) to)
+    {
+        using var ground = new SKPath();
+        ground.MoveTo(from.x, from.y);
+        ground.CubicTo(c1.x, c1.y, c2.x, c2.y, to.x, to.y);
+        ground.LineTo(to.x, H);
+        ground.LineTo(from.x, H);
+        ground.Close();
+        using var p = Vertical(ground.Bounds, Hex(0x9a6a3e), Hex(0x5a3820));
+        c.DrawPath(ground, p);
+        using var s = Stroke(INK, 3);
+        c.DrawPath(ground, s);
+    }
+
     static void Prospector(SKCanvas c, string animation, float t, float x, float feetY, float scale) =>
         Characters.DrawPosed(c, Characters.Prospector(), "skin_00", animation, t, x, feetY, scale,
             new Dictionary<string, string?> { ["pickaxe"] = "pickaxe_01" });
@@ -99,18 +114,7 @@ public static class ComicArt
         Underground(c, 0x5712u);
         MoltenCore(c, W * 0.72f, H + 30, 120);
         // the floor of the shaft the prospector stands on
-        using (var floor = new SKPath())
-        {
-            floor.MoveTo(0, H - 120);
-            floor.CubicTo(W * 0.3f, H - 128, W * 0.5f, H - 112, W * 0.58f, H - 118);
-            floor.LineTo(W * 0.58f, H);
-            floor.LineTo(0, H);
-            floor.Close();
-            using var p = Vertical(floor.Bounds, Hex(0x9a6a3e), Hex(0x5a3820));
-            c.DrawPath(floor, p);
-            using var s = Stroke(INK, 3);
-            c.DrawPath(floor, s);
-        }
+        Ground(c, (0, H - 120), (W * 0.3f, H - 128), (W * 0.5f, H - 112), (W * 0.58f, H - 118));
         // the lamp light around the miner
         using (var light = Radial(new SKPoint(W * 0.36f, H - 220), 170, new SKColor(255, 240, 190, 120), new SKColor(255, 240, 190, 0)))
             c.DrawCircle(W * 0.36f, H - 220, 170, light);
@@ -160,18 +164,7 @@ public static class ComicArt
         Sparkle(c, cx + 50, cy + 70, 10);
         Sparkle(c, cx - 60, cy + 60, 9);
         // the ground he stands on and the prospector, delighted, looking up at it
-        using (var ground = new SKPath())
-        {
-            ground.MoveTo(0, H - 96);
-            ground.CubicTo(W * 0.3f, H - 110, W * 0.7f, H - 84, W, H - 100);
-            ground.LineTo(W, H);
-            ground.LineTo(0, H);
-            ground.Close();
-            using var p = Vertical(ground.Bounds, Hex(0x9a6a3e), Hex(0x5a3820));
-            c.DrawPath(ground, p);
-            using var s = Stroke(INK, 3);
-            c.DrawPath(ground, s);
-        }
+        Ground(c, (0, H - 96), (W * 0.3f, H - 110), (W * 0.7f, H - 84), (W, H - 100));
         Prospector(c, "idle", 0.8f, W * 0.44f, H - 96, 2.9f);
         // the little marks of joy over his head
         using (var joy = Stroke(INK, 5))

@@ -88,10 +88,7 @@ public sealed class PopupAwayCoinsDoubleWithAd : PopupBase
         Session.Log("Clicked yes for double away coin reward, showing ad then giving {0} coins", Coins(2 * pdm.pendingAwayCoins));
         mDisableInput = true;
         pdm.UpdateTimeDoubleAwayCoinsAdOffered();
-        if (Constants.LOG_ANALYTICS && AnalyticsManager.exists) AnalyticsManager.Instance.LogRewardedAdReason(RewardedAdReason.DoubleAwayCoins);
-        var ads = AdMediationManagerBase.manager;
-        if (pdm.noAdsPackPurchased) ads.NoAdsPackFakeAdFinished(AdFinishedCB);
-        else ads.PlayIncentivizedVideo(AdFinishedCB);
+        AdMediationManagerBase.PlayRewardedAd(RewardedAdReason.DoubleAwayCoins, AdFinishedCB);
     }
 
     /// <summary>The video's answer: the amount is read now, so coins that came in meanwhile are paid too.</summary>

@@ -70,10 +70,7 @@ public sealed class PopupDecreaseBuildingBuildTimeWithAd : PopupBase
         if (mDisableInput) return;
         Session.Log("Clicked yes for decrease build time by watching ad");
         mDisableInput = true;
-        if (Constants.LOG_ANALYTICS && AnalyticsManager.exists) AnalyticsManager.Instance.LogRewardedAdReason(RewardedAdReason.ReduceResearchWaitTime);
-        var ads = AdMediationManagerBase.manager;
-        if (PlayerDataManager.Instance.noAdsPackPurchased) ads.NoAdsPackFakeAdFinished(AdFinished);
-        else ads.PlayIncentivizedVideo(AdFinished);
+        AdMediationManagerBase.PlayRewardedAd(RewardedAdReason.ReduceResearchWaitTime, AdFinished);
     }
 
     /// <summary>The advert's answer: to the row once, then the popup goes (unless something else took it down meanwhile).</summary>

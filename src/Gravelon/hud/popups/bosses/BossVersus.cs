@@ -16,6 +16,12 @@ internal static class BossVersus
         public SpriteRenderer playerSprite = null!, bossSprite = null!;
         public Label playerName = null!, bossName = null!, playerRubies = null!, bossRubies = null!;
         public Vector3 bossPortrait;
+
+        /// <summary>The six parts in the order the views name them: the two sprites, the two names, the two ruby counts.</summary>
+        public void Deconstruct(out SpriteRenderer playerVsSprite, out SpriteRenderer bossVsSprite, out Label playerNameLabel, out Label bossNameLabel,
+            out Label playerRubiesLabel, out Label bossRubiesLabel) =>
+            (playerVsSprite, bossVsSprite, playerNameLabel, bossNameLabel, playerRubiesLabel, bossRubiesLabel) =
+            (playerSprite, bossSprite, playerName, bossName, playerRubies, bossRubies);
     }
 
     /// <summary>The stage <paramref name="height"/> tall, from <paramref name="top"/> down, across a view <paramref name="width"/> wide.</summary>

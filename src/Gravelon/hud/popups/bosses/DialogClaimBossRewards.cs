@@ -160,12 +160,7 @@ public sealed class DialogClaimBossRewards : DialogBase
         view.resultsLabel.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
 
         var vs = BossVersus.Build(t, WIDTH, -54f, 150f);
-        view.playerVsSprite = vs.playerSprite;
-        view.bossVsSprite = vs.bossSprite;
-        view.playerNameLabel = vs.playerName;
-        view.bossNameLabel = vs.bossName;
-        view.playerRubiesLabel = vs.playerRubies;
-        view.bossRubiesLabel = vs.bossRubies;
+        (view.playerVsSprite, view.bossVsSprite, view.playerNameLabel, view.bossNameLabel, view.playerRubiesLabel, view.bossRubiesLabel) = vs;
         var defeated = PopupKit.Icon(t, "BossDefeated", "boss_vs_defeated", vs.bossPortrait + new Vector3(0f, 0f, -0.05f), BossVersus.PORTRAIT_SCALE);
         view.bossVsDefeatedOverlaySprite = defeated;
 

@@ -340,12 +340,7 @@ public sealed class PopupBosses : PopupBase
 
         // the two fighters face each other on a stage
         var vs = BossVersus.Build(t, WIDTH, -40f, 172f);
-        view.playerVsSprite = vs.playerSprite;
-        view.bossVsSprite = vs.bossSprite;
-        view.playerNameLabel = vs.playerName;
-        view.bossNameLabel = vs.bossName;
-        view.playerRubiesLabel = vs.playerRubies;
-        view.bossRubiesLabel = vs.bossRubies;
+        (view.playerVsSprite, view.bossVsSprite, view.playerNameLabel, view.bossNameLabel, view.playerRubiesLabel, view.bossRubiesLabel) = vs;
         var bonus = PopupKit.Icon(t, "RewardWinStatBonus", "boss_first_win_bonus", new Vector3(BOSS_X + 34f, PORTRAIT_Y + 30f, -0.3f), 1f);
         view.rewardWinStatBonusSprite = bonus;
 
