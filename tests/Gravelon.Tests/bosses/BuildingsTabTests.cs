@@ -173,9 +173,9 @@ public sealed class BuildingsTabTests : HudTest
         Assert.False(row.showingTimeRemainingProgressBar);
         Assert.Equal("Level 1", row.levelLabel!.text);
         Assert.Equal("Now: +10% digger damage", row.totalEffectLabel!.text);
-        Assert.Equal("Upgrade\n1 h", row.levelUpButtonLabel.text);
-        Assert.Equal("20", row.costLabel.text);
-        Assert.False(row.watchAdUpDownDisabledButton.gameObject.activeSelf);
+        Assert.Equal("Upgrade\n1 h", row.levelUpButtonLabel!.text);
+        Assert.Equal("20", row.costLabel!.text);
+        Assert.False(row.watchAdUpDownDisabledButton!.gameObject.activeSelf);
 
         // what was saved: the level, across one more start
         Restart(TimeSpan.FromMinutes(1));
