@@ -191,6 +191,7 @@ public sealed partial class GameHud : Behaviour
         DirtLayerLogic.OnBonusFossilsChanged += UpdatePlanetProgressUi;
         ClickGame.OnPlanetCompleted += PlanetCompleted;
         BottomListsTabButtonBuildings.OnShowBuildingListItems += HandleShowBuildingListItems;
+        PopupBosses.OnBossesPopupClosed += BossesPopupClosed;
         BossManager.OnBossFinished += BossFinished;
 
         Click(planetProgressButton).OnClick += PlanetProgressClicked;
@@ -227,6 +228,7 @@ public sealed partial class GameHud : Behaviour
         DirtLayerLogic.OnBonusFossilsChanged -= UpdatePlanetProgressUi;
         ClickGame.OnPlanetCompleted -= PlanetCompleted;
         BottomListsTabButtonBuildings.OnShowBuildingListItems -= HandleShowBuildingListItems;
+        PopupBosses.OnBossesPopupClosed -= BossesPopupClosed;
         BossManager.OnBossFinished -= BossFinished;
 
         Click(planetProgressButton).OnClick -= PlanetProgressClicked;
@@ -530,14 +532,25 @@ public sealed partial class GameHud : Behaviour
     }
 
     /// <summary>
-    /// The bosses popup is not built yet: the tap starts no fight and changes nothing. Once it is,
-    /// this starts a fight when none runs (<c>ClickGame.bossManager.StartBossIfNoActiveBoss</c>),
-    /// opens the popup for the active boss (transition None, overlay 0.8, no offset), sets
-    /// <see cref="mBossesPopupOpen"/> and hides the notifier; the popup's
+    /// Starts a fight when none runs, opens the popup for the active boss (transition None, overlay
+    /// 0.8, no offset), remembers that it is open and hides the notifier; the popup's
     /// <c>PopupBosses.OnBossesPopupClosed</c>, followed while the HUD is active, runs
     /// <see cref="BossesPopupClosed"/>.
     /// </summary>
-    void ShowBossesPopup() => NotBuilt("the bosses popup");
+    void ShowBossesPopup()
+    {
+        var bossManager = ClickGame.Instance.bossManager;
+        bossManager?.StartBossIfNoActiveBoss();
+        var boss = bossManager?.activeBossDef;
+        if (boss == null)
+        {
+            Session.Log("GameHud - no boss fight to show, the tap opens nothing");
+            return;
+        }
+        PopupBosses.Show(boss);
+        mBossesPopupOpen = true;
+        bossCompleteNotifier.SetActive(false);
+    }
 
     void BossesPopupClosed() => mBossesPopupOpen = false;
 
@@ -562,7 +575,4 @@ public sealed partial class GameHud : Behaviour
     void ShowMercurialStorePopup() => PopupMercurialStore.Show();
     void ShowVenusianStorePopup() => PopupVenusianStore.Show();
     void ShowNeptunianStorePopup() => PopupNeptunianStore.Show();
-
-    /// <summary>A screen still to come: the tap opens nothing, changes nothing and says so in the session log.</summary>
-    static void NotBuilt(string screen) => Helpers.ScreenNotBuilt("GameHud", screen);
 }

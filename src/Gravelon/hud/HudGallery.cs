@@ -63,6 +63,8 @@ public static class HudGallery
                 hud.ShowPendingCoinsAwardButton(true);
                 hud.ShowAdOfferButton(true);
                 hud.bossCompleteNotifier.SetActive(true);
+                // the buildings badge is up by now; the buildings list's own hint would stand over the tabs once its tab opens
+                PlayerDataManager.Instance.MarkTutorialAsViewed(TutorialType.BUILDINGS);
             }
             else if (mFrames == FROZEN_FRAME)
             {

@@ -115,6 +115,17 @@ public abstract class BaseVerticalScrollingList : Behaviour
         mScrollArea.allowSwipeScrolling = false;
     }
 
+    /// <summary>The object of a list template: a clipped, scrollable area of that width and visible length, and the collider that takes its drags.</summary>
+    public static GameObject ListObject(string name, float width, float visibleAreaLength)
+    {
+        var obj = new GameObject(name);
+        var area = obj.AddComponent<ScrollArea>();
+        area.width = width;
+        area.visibleAreaLength = visibleAreaLength;
+        obj.AddComponent<BoxCollider>();
+        return obj;
+    }
+
     /// <summary>Jumps to the scroll position (0 top, 1 bottom) without raising the scroll event.</summary>
     public void ScrollImmediate(float scrollPercent) => mScrollArea.SetScrollPercentWithoutEvent(scrollPercent);
 

@@ -43,6 +43,9 @@ public sealed class BossManager : Behaviour
     bool mWaitingForPlayerToClaimRewards;
     PlayerDataManager mPlayerDataManager = null!;
 
+    // the listeners of a scene that is gone go with every reset of the singletons
+    static BossManager() => Singletons.AddReset(ResetStatics);
+
     internal static void ResetStatics()
     {
         OnBossFinished = null;
@@ -109,9 +112,17 @@ public sealed class BossManager : Behaviour
         });
     }
 
-    public override void OnActivated() => PlayerDataManager.OnRubiesModified += HandleRubiesModified;
+    public override void OnActivated()
+    {
+        PlayerDataManager.OnRubiesModified += HandleRubiesModified;
+        PopupBosses.OnBossRewardsDialogClosed += HandleBossRewardsDialogClosed;
+    }
 
-    public override void OnDeactivated() => PlayerDataManager.OnRubiesModified -= HandleRubiesModified;
+    public override void OnDeactivated()
+    {
+        PlayerDataManager.OnRubiesModified -= HandleRubiesModified;
+        PopupBosses.OnBossRewardsDialogClosed -= HandleBossRewardsDialogClosed;
+    }
 
     public void StartBossIfNoActiveBoss()
     {

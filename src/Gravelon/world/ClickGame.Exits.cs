@@ -132,7 +132,7 @@ public partial class ClickGame
         PopupManager.Instance.ShowPopupOnStack<T>(data, true, 0.8f, 0f);
 
     /// <summary>The core-sample comic, the frame after a core sample dropped (transition None, overlay 0.5, on the popup stack).</summary>
-    void ShowCoreSampleComicPopup() => Helpers.ScreenNotBuilt("ClickGame", "the core-sample comic");
+    void ShowCoreSampleComicPopup() => PopupCoreSampleComic.Show();
 
     // ---- scene exits ------------------------------------------------------------------------------
 

@@ -152,7 +152,7 @@ public sealed class HudLabelTests : HudTest
     }
 
     [Fact]
-    public void A_finished_boss_shows_the_notifier_and_the_bosses_tap_changes_nothing_while_its_popup_is_to_come()
+    public void A_finished_boss_shows_the_notifier_and_the_bosses_tap_opens_the_fight_and_hides_it()
     {
         Load(() => pdm.SetFlag(FlagType.SHOW_BOSSES));
         Assert.True(hud.bossesButton.gameObject.activeSelf);
@@ -160,13 +160,14 @@ public sealed class HudLabelTests : HudTest
         Assert.True(hud.bossCompleteNotifier.activeSelf);
 
         hud.bossesButton.GetComponent<UiItem>()!.SimulateClick();
-        Assert.Contains("GameHud - the bosses popup is not built yet, nothing opens", Session.sessionLog);
-        Assert.True(hud.bossCompleteNotifier.activeSelf);
+        Assert.False(hud.bossCompleteNotifier.activeSelf);
+        Assert.True(hud.bossesPopupOpen);
+        var popup = Assert.IsType<PopupBosses>(PopupManager.Instance.currentPopup);
+        Raise(typeof(BossManager), "OnBossFinished", false);
+        Assert.False(hud.bossCompleteNotifier.activeSelf);
+        ModalDialogManager.Instance.CloseDialog();
+        popup.HandleCloseClicked();
         Assert.False(hud.bossesPopupOpen);
-        Assert.Null(ClickGame.Instance.bossManager!.activeBossDef);
-
-        // with no popup open, a later finish still shows the notifier
-        hud.bossCompleteNotifier.SetActive(false);
         Raise(typeof(BossManager), "OnBossFinished", false);
         Assert.True(hud.bossCompleteNotifier.activeSelf);
     }

@@ -164,6 +164,27 @@ public sealed class WindowTestRunner : IDisposable
     /// <summary>Runs the executable in a window under Xvfb; the data folder is added unless given.</summary>
     public Result RunWindow(params string[] args) => Run(true, args);
 
+    /// <summary>
+    /// The game from its start-up in the window: that many frames with the scripted taps, a screenshot
+    /// NAME.png at the end and NAME-K.png after each frame K given, the session log in a file. The run
+    /// must end well and log no error.
+    /// </summary>
+    public Result RunGame(string name, int frames, (int frame, float x, float y)[] taps, IEnumerable<int> shotsAt, string? logPath = null)
+    {
+        string log = logPath ?? PathOf(name + ".log");
+        var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--taps", WriteTaps(taps), "--screenshot", name + ".png", "--log", log };
+        foreach (var k in shotsAt)
+        {
+            args.Add("--screenshot-at");
+            args.Add(k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        var result = RunWindow(args.ToArray());
+        Assert.True(result.exitCode == 0, result.ToString());
+        AssertNoErrorLogged(log);
+        return result;
+    }
+
     /// <summary>Runs it directly (headless runs and command-line errors need no display).</summary>
     public Result RunPlain(params string[] args) => Run(false, args);
 

@@ -311,8 +311,8 @@ public sealed class EarthwormTests : SceneTest
     {
         var dialog = TapAdWorm();
         int diamondsBefore = pdm.mActiveGameSave.diamonds;
-        dialog.buttonNo!.uiItem!.SimulateClick();
-        dialog.buttonNo!.uiItem!.SimulateClick();
+        dialog.noButton!.uiItem!.SimulateClick();
+        dialog.noButton!.uiItem!.SimulateClick();
         host.Step(FRAME);
         Assert.Equal(5, DiamondsOut());
         Run(11);
@@ -324,7 +324,7 @@ public sealed class EarthwormTests : SceneTest
     {
         var dialog = TapAdWorm();
         PlatformServices.localAds.videoAvailable = false;
-        dialog.buttonYes!.uiItem!.SimulateClick();
+        dialog.yesButton!.uiItem!.SimulateClick();
         host.StepUntil(() => DiamondsOut() > 0, 120);
         Assert.Equal(5, DiamondsOut());
         Run(0.5);

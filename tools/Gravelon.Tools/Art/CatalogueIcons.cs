@@ -4,7 +4,7 @@ using static Gravelon.Tools.Gfx;
 namespace Gravelon.Tools;
 
 /// <summary>
-/// Icons named by the design records: buildings, bosses, artifacts, achievements, diamond packs, diamond
+/// Icons named by the design records (the buildings' are <see cref="BuildingArt"/>): bosses, artifacts, achievements, diamond packs, diamond
 /// boosts and ad rewards. The counts are what the design data uses at most; a record past them has no icon.
 /// </summary>
 public static class CatalogueIcons
@@ -15,13 +15,6 @@ public static class CatalogueIcons
     {
         Hex(0xd84a3a), Hex(0xe8a020), Hex(0x4ab04a), Hex(0x3a8ad8), Hex(0x8a4ad8), Hex(0x2aa8a0),
         Hex(0xd85a9a), Hex(0x8a6a4a), Hex(0x5a6a8a), Hex(0xc8b030),
-    };
-
-    /// <summary>The buildings' signs in the design's order: sawmill, bank, forge, clock tower, museum, training camp, then spares.</summary>
-    static readonly Glyphs.Glyph[] BUILDING_SIGNS =
-    {
-        Glyphs.Log, Glyphs.CoinStack, Glyphs.Flame, Glyphs.Clock, Icons.Fossil, Glyphs.Shield,
-        Glyphs.Lightning, Icons.Diamond, Glyphs.StarGlyph, Glyphs.Heart, Icons.CoreSample, Glyphs.Rocket,
     };
 
     /// <summary>
@@ -43,19 +36,6 @@ public static class CatalogueIcons
 
     public static IEnumerable<SpriteRecipe> All()
     {
-        for (int i = 0; i < NUM_BUILDINGS; i++)
-        {
-            var color = COLORS[i % COLORS.Length];
-            var sign = BUILDING_SIGNS[i % BUILDING_SIGNS.Length];
-            yield return new SpriteRecipe($"building_icon_{i:00}", 64, 64, c =>
-            {
-                UiIcons.Badge(c, 64, Mix(color, Hex(0x6ab0e8), 0.5f));
-                using var ground = Fill(Hex(0x6ab04a));
-                c.DrawRect(7, 46, 50, 10, ground);
-                Glyphs.House(c, 30, 34, 22);
-                sign(c, 48, 17, 10);
-            });
-        }
         // The bosses in the design's order: rock golem, giant worm, crystal spider, lava beast, mole king,
         // ancient dragon, iron titan, star eater; the ids after them repeat the looks in other colours.
         var bosses = new (CharacterArt.HeadKind kind, SKColor color, CharacterArt.Headgear gear)[]

@@ -44,6 +44,8 @@ public static class UiSprites
         list.AddRange(TabsArt.All());
         list.AddRange(SettingsArt.All());
         list.AddRange(DiamondStoreArt.All());
+        list.AddRange(BuildingArt.All());
+        list.AddRange(BossArt.All());
         return list;
     }
 }

@@ -57,6 +57,12 @@ internal static class PopupKit
         }
     }
 
+    /// <summary>A button's caption in every look, smaller when a language needs more than the button holds.</summary>
+    public static void SetButtonCaption(UpDownDisabledButton button, string text, float buttonWidth, float fontSize = 17f)
+    {
+        foreach (var label in button.GetComponent<ButtonCaption>()!.labels) LevelUpRowKit.SetFitted(label, text, fontSize, buttonWidth - 14f);
+    }
+
     /// <summary>Closes the top popup once: the first call takes the popup's input away and dismisses it; later calls (a double tap, the back key) do nothing and answer false.</summary>
     public static bool DismissOnce(ref bool inputDisabled)
     {

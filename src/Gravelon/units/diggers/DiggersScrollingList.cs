@@ -183,11 +183,7 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
     /// <summary>The list as the bottom panel takes it: a clipped, scrollable area the width of the panel.</summary>
     internal static GameObject Template()
     {
-        var obj = new GameObject(TEMPLATE);
-        var area = obj.AddComponent<ScrollArea>();
-        area.width = LIST_WIDTH;
-        area.visibleAreaLength = VISIBLE_LENGTH;
-        obj.AddComponent<BoxCollider>();
+        var obj = ListObject(TEMPLATE, LIST_WIDTH, VISIBLE_LENGTH);
         obj.AddComponent(new DiggersScrollingList { listItemTemplate = nameof(DiggerListItem), itemGapVertical = ITEM_GAP });
         return obj;
     }
