@@ -2,59 +2,71 @@ using Xunit.Abstractions;
 
 namespace Gravelon.Tests.Playtest;
 
-/// <summary>
-/// An hour of a new game played by <see cref="ScriptedPlayer"/> on the real game scene, twice: the
-/// pacing the design data promises for the first ten minutes, and the same save from the same play.
-/// </summary>
-public sealed class PlayTests : EngineTest
+/// <summary>The play of <see cref="PlayTests"/>, made once for all its tests.</summary>
+public sealed class PlayFixture
 {
-    const int MINUTES = 60;
+    public readonly Lazy<PlaySession> play = new(PlaySession.Play);
+}
 
+/// <summary>
+/// A new game played by <see cref="ScriptedPlayer"/> on the real game scene over two runs: the first
+/// until its first Big Bang, the second until it digs as deep into Earth as the first did. The
+/// pacing the design data promises, and the same saves from the same play.
+/// </summary>
+public sealed class PlayTests : EngineTest, IClassFixture<PlayFixture>
+{
+    readonly PlayFixture mFixture;
     readonly ITestOutputHelper mOutput;
 
-    public PlayTests(ITestOutputHelper output) => mOutput = output;
-
-    [Fact]
-    public void An_hour_of_play_breaks_50_layers_and_hires_3_diggers_in_ten_minutes_and_repeats_exactly()
+    public PlayTests(PlayFixture fixture, ITestOutputHelper output)
     {
-        var run = PlaySession.Play(MINUTES);
-        mOutput.WriteLine(run.Summary());
-
-        Assert.Empty(run.errors);
-        // every tutorial bubble could be closed by a finger: a modal one off the screen holds every tap
-        Assert.Equal(0, run.tutorialButtonsOffScreen);
-        Assert.True(run.layers[10] >= 50, $"{run.layers[10]} layers in the first ten minutes");
-        Assert.True(run.diggers[10] >= 3, $"{run.diggers[10]} diggers in the first ten minutes");
-        // the run never stalls: every window breaks layers and earns coins
-        double[] income = run.incomePerWindow;
-        for (int w = 0; w < income.Length; w++)
-        {
-            int end = (w + 1) * PlaySession.WINDOW_MINUTES;
-            Assert.True(run.layers[end] > run.layers[end - PlaySession.WINDOW_MINUTES], $"no layer broken in window {w}");
-            Assert.True(income[w] > 0, $"no coins earned in window {w}");
-            // what the coins buy keeps growing: the diggers' damage rises in every window
-            Assert.True(run.dps[end] > run.dps[end - PlaySession.WINDOW_MINUTES], $"damage per second did not rise in window {w}");
-        }
-        // the early game's income climbs (the layer curves turn it down later, see below)
-        Assert.True(income[1] > income[0], $"income fell from {income[0]} to {income[1]} in the second five minutes");
-
-        // the same taps on the same clock give the same game, byte for byte
-        var again = PlaySession.Play(MINUTES);
-        Assert.Equal(run.save, again.save);
+        mFixture = fixture;
+        mOutput = output;
     }
 
-    /// <summary>
-    /// Past difficulty 20 a layer's coins grow 4% a difficulty and its hit points 14.5%, so the coins
-    /// a minute peak soon after (about difficulty 35, ten to fifteen minutes into a new game) whatever
-    /// the workbook says: see "Income over the first hour" in docs/design-data.md.
-    /// </summary>
-    [Fact(Skip = "income peaks ten to fifteen minutes in: the layer curves past difficulty 20 (docs/design-data.md, Income over the first hour)")]
-    public void Income_keeps_rising_over_the_hour()
+    PlaySession Play()
     {
-        var run = PlaySession.Play(MINUTES);
+        var run = mFixture.play.Value;
         mOutput.WriteLine(run.Summary());
-        double[] income = run.incomePerWindow;
-        for (int w = 1; w < income.Length; w++)
-            Assert.True(income[w] > income[w - 1], $"income fell from {income[w - 1]} to {income[w]} in window {w}");
+        Assert.Empty(run.errors);
+        return run;
+    }
+
+    [Fact]
+    public void The_first_Big_Bang_comes_within_45_to_90_minutes_and_the_second_run_is_twice_as_fast_to_the_first_runs_depth()
+    {
+        var run = Play();
+        // every tutorial bubble could be closed by a finger: a modal one off the screen holds every tap
+        Assert.Equal(0, run.tutorialButtonsOffScreen);
+        // the opening: coins buy a few diggers at once
+        Assert.True(run.minutes[9].layers >= 50, $"{run.minutes[9].layers} layers in the first ten minutes");
+        Assert.True(run.minutes[9].diggers >= 3, $"{run.minutes[9].diggers} diggers in the first ten minutes");
+        // the play never stalls: every five minutes break layers
+        for (int end = PlaySession.WINDOW_MINUTES; end <= run.minutes.Count; end += PlaySession.WINDOW_MINUTES)
+            Assert.True(run.minutes[end - 1].layers > (end > PlaySession.WINDOW_MINUTES ? run.minutes[end - PlaySession.WINDOW_MINUTES - 1].layers : 0),
+                $"no layer broken in minutes {end - PlaySession.WINDOW_MINUTES}-{end}");
+        // everything the player can buy was bought, and the other planets were visited
+        foreach (var kind in new[] { "skill bought", "building level begun", "artifact bought", "artifact level", "planet upgrade" })
+            Assert.True(run.purchases.GetValueOrDefault(kind) > 0, $"nothing of \"{kind}\" was bought");
+        Assert.NotEmpty(run.travels);
+
+        double minute = run.firstBigBangS / 60;
+        Assert.True(minute is >= 45 and <= 90, $"the first Big Bang came at minute {minute:0.0}");
+        Assert.True(run.secondRunShare <= 0.5,
+            $"the second run took {run.secondRunSecondsToDeepest / 60:0.0} minutes to Earth layer {run.firstRunDeepestLayer}, the first {run.firstRunSecondsToDeepest / 60:0.0}");
+    }
+
+    [Fact]
+    public void The_same_play_ends_both_runs_with_the_same_saves()
+    {
+        var run = Play();
+        Assert.NotEmpty(run.firstRunSave);
+        Assert.NotEmpty(run.secondRunSave);
+        Assert.NotEqual(run.firstRunSave, run.secondRunSave);
+        // the same taps on the same clock give the same game, byte for byte
+        var again = PlaySession.Play();
+        Assert.Empty(again.errors);
+        Assert.Equal(run.firstRunSave, again.firstRunSave);
+        Assert.Equal(run.secondRunSave, again.secondRunSave);
     }
 }

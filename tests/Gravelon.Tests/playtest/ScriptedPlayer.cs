@@ -4,36 +4,45 @@ using Gravelon.Platform;
 namespace Gravelon.Tests.Playtest;
 
 /// <summary>
-/// A player who taps the dig area eight times a second and, four times a second, looks at the heroes
-/// and diggers tabs and buys whatever adds the most damage per second per coin: prospector levels,
-/// hiring and levelling diggers, digger upgrades and skills. Of the buys within reach (the coins now
-/// plus half a minute of the last minute's income) the best is bought once the coins pay for it, so
-/// the player saves for a clearly better buy but not for ever. Every purchase goes through the handler
-/// the row's button calls, with the row's tab open, so prices, checks and effects are the game's own;
-/// an upgrade is bought from its row as the digger's details popup lists it. Bought skills are used
-/// whenever they are ready, and a tutorial bubble is closed with its button.
+/// A player who taps eight times a second and spends everything on damage, as far as the game lets a
+/// finger do it. The taps go to the dig area, to a tutorial bubble's button while one shows, and to
+/// an earthworm while one is out. Four times a second the player uses the skills that are ready and
+/// buys with coins whatever adds the most damage per second per coin (the heroes and diggers tabs);
+/// once a second it looks at what the other currencies buy (buildings for diamonds, artifacts for
+/// fossils, the planet shop for the planet's currency), once a minute at the other planets, and it
+/// makes a Big Bang as soon as the Big Bang details popup shows that the fossils would at least
+/// double its damage. Every purchase, travel and Big Bang goes through the buttons the game shows
+/// (rows, tabs, popups and their confirmation dialogs), so prices, checks and effects are the game's
+/// own; what needs a popup is an errand of several frames, during which the finger stays off the
+/// dig area as it would on a screen with a popup over it.
 /// </summary>
-public sealed class ScriptedPlayer
+public sealed partial class ScriptedPlayer
 {
     public const double TAPS_PER_SECOND = 8;
 
-    /// <summary>Purchases are considered this often (a player does not look at the rows every frame).</summary>
+    /// <summary>Coin purchases and skills are looked at this often (a player does not look at the rows every frame).</summary>
     public const double SHOPPING_INTERVAL_S = 0.25;
 
-    /// <summary>The player saves for a better buy only when the coins of this many seconds of income pay for it.</summary>
-    public const double SAVING_HORIZON_S = 30;
+    /// <summary>The other currencies, the Big Bang row and the planet shops are looked at this often.</summary>
+    public const double ERRAND_INTERVAL_S = 1;
 
     readonly HeadlessHost mHost;
     readonly Vector2 mDigPoint;
-    readonly Dictionary<int, DiggerUpgradeListItem> mUpgradeRows = new();
-    GameObject? mUpgradeRowsParent;
     double mTime;
     long mTapsDone;
-    double mNextShoppingS;
-    const int INCOME_SAMPLES = (int)(60 / SHOPPING_INTERVAL_S) + 1;
-    readonly Queue<double> mEarned = new();
+    double mNextShoppingS, mNextErrandS;
+    IEnumerator<bool>? mErrand;
+    ClickGame? mGame;
+    readonly List<Earthworm> mWorms = new();
+    readonly HashSet<Earthworm> mWormsTapped = new();
 
     public readonly Dictionary<string, int> purchases = new();
+
+    /// <summary>When each Big Bang was confirmed, in seconds of play.</summary>
+    public readonly List<double> bigBangTimes = new();
+
+    /// <summary>Each travel: when, and to which planet.</summary>
+    public readonly List<(double time, int planet)> travels = new();
 
     /// <summary>Taps that went to a tutorial bubble's button instead of the ground.</summary>
     public int tutorialTaps;
@@ -41,15 +50,31 @@ public sealed class ScriptedPlayer
     /// <summary>Tutorial bubbles whose button lay off the screen, where no finger reaches it.</summary>
     public int tutorialButtonsOffScreen;
 
+    /// <summary>Taps on earthworms.</summary>
+    public int wormTaps;
+
+    /// <summary>Popups and dialogs the player did not open (a prompt, an offer), closed with the back key, by kind.</summary>
+    public readonly Dictionary<string, int> closedWithBackKey = new();
+
     public ScriptedPlayer(HeadlessHost host, Vector2 digPoint)
     {
         mHost = host;
         mDigPoint = digPoint;
     }
 
+    /// <summary>Seconds played so far.</summary>
+    public double time => mTime;
+
     static ClickGame game => ClickGame.Instance;
     static Player player => game.player;
     static PlayerDataManager pdm => PlayerDataManager.Instance;
+
+    /// <summary>The game scene stands and takes input: not changing scenes, not in a Big Bang.</summary>
+    static bool sceneReady =>
+        ClickGame.exists && ClickGame.Instance.gameHud != null && !ClickGame.Instance.isChangingScenes
+        && !ClickGame.Instance.playingBigBangAnimation && ClickGame.Instance.gameHud.bottomLists.numTabsToShow > 0;
+
+    static bool popupOrDialog => PopupManager.Instance.isPopupShowing || ModalDialogManager.Instance.dialogIsShowing;
 
     /// <summary>Plays this many seconds of game time, one frame at a time.</summary>
     public void Play(double seconds, double frameSeconds)
@@ -58,190 +83,103 @@ public sealed class ScriptedPlayer
         while (mTime < end - 1e-9)
         {
             mTime += frameSeconds;
+            bool ready = sceneReady;
+            if (ready && !ReferenceEquals(mGame, game)) SceneStarted();
             long tapsDue = (long)Math.Floor(mTime * TAPS_PER_SECOND + 1e-9);
-            // one tap per frame at most, as a finger would; the rest wait for the next frame. A tutorial
-            // bubble over the screen takes the finger first: its button is tapped, as a player reads and
-            // closes it
-            if (tapsDue > mTapsDone)
+            if (!ready) mTapsDone = tapsDue; // no finger on a fading screen
+            // one tap per frame at most, as a finger would; the rest wait for the next frame
+            else if (tapsDue > mTapsDone)
             {
-                var button = TutorialButton();
-                if (button != null)
-                {
-                    tutorialTaps++;
-                    if (button.Value.X < 0f || button.Value.X > Screen.WIDTH || button.Value.Y < 0f || button.Value.Y > Screen.HEIGHT)
-                        tutorialButtonsOffScreen++;
-                }
-                Input.QueueTap(button ?? mDigPoint);
-                mTapsDone++;
+                if (Tap()) mTapsDone++;
+                else mTapsDone = tapsDue;
             }
             mHost.Step(frameSeconds);
+            if (!sceneReady) continue;
+            if (mErrand != null)
+            {
+                // an errand waits while a tutorial bubble is over the screen: the finger closes it first
+                if (!CalloutManager.Instance.calloutIsShowing && !mErrand.MoveNext())
+                {
+                    mErrand.Dispose();
+                    mErrand = null;
+                }
+                continue;
+            }
             if (mTime >= mNextShoppingS)
             {
                 mNextShoppingS += SHOPPING_INTERVAL_S;
-                mEarned.Enqueue(PlayerDataManager.Instance.ReadStat(GameStatType.MONEY_EARNED));
-                if (mEarned.Count > INCOME_SAMPLES) mEarned.Dequeue();
+                SampleIncome();
+                NotePeak();
+                if (popupOrDialog || CalloutManager.Instance.calloutIsShowing) continue;
                 UseReadySkills();
-                Shop();
+                ShopWithCoins();
             }
-        }
-    }
-
-    /// <summary>One purchase offer: what it costs, the damage per second it adds, and the button's call.</summary>
-    readonly record struct Offer(string kind, BottomListType tab, double cost, double gain, Action buy);
-
-    void Shop()
-    {
-        for (int i = 0; i < 200; i++)
-        {
-            Offer? best = null;
-            // what the coins reach now or within the saving horizon at the income of the last minute
-            double reach = pdm.curMoney + Math.Max(0, RecentIncomePerSecond()) * SAVING_HORIZON_S;
-            foreach (var offer in Offers())
+            if (mTime >= mNextErrandS)
             {
-                if (offer.gain <= 0 || offer.cost > reach) continue;
-                if (best == null || offer.gain / offer.cost > best.Value.gain / best.Value.cost) best = offer;
-            }
-            // the best buy within reach is saved for until the coins pay for it
-            if (best == null || best.Value.cost > pdm.curMoney) return;
-            double moneyBefore = pdm.curMoney;
-            OpenTab(best.Value.tab);
-            best.Value.buy();
-            if (pdm.curMoney >= moneyBefore)
-                throw new InvalidOperationException($"buying {best.Value.kind} for {best.Value.cost} spent nothing");
-            purchases[best.Value.kind] = purchases.GetValueOrDefault(best.Value.kind) + 1;
-        }
-    }
-
-    double RecentIncomePerSecond() =>
-        mEarned.Count < 2 ? 0 : (mEarned.Last() - mEarned.Peek()) / ((mEarned.Count - 1) * SHOPPING_INTERVAL_S);
-
-    /// <summary>The damage of one second of taps at the player's rate, criticals counted at their odds.</summary>
-    static double TapDps(double clickDamage)
-    {
-        double chance = Math.Clamp(player.ReadStat(PlayerStatType.CriticalChance), 0, 1);
-        double critical = clickDamage * (1 + player.ReadStat(PlayerStatType.CriticalDamageMultiplier));
-        return TAPS_PER_SECOND * ((1 - chance) * clickDamage + chance * critical);
-    }
-
-    static double TotalDps => player.dps + TapDps(player.clickDamage);
-
-    /// <summary>The tab's tap: its list becomes the active one (and refreshes its rows).</summary>
-    static void OpenTab(BottomListType tab)
-    {
-        var tabs = game.gameHud.bottomLists;
-        if (tabs.selectedTab != (int)tab) tabs.SelectTab((int)tab, false);
-    }
-
-    /// <summary>What the heroes tab and then the diggers tab offer, each looked at with its tab open.</summary>
-    List<Offer> Offers()
-    {
-        var offers = new List<Offer>();
-        var hud = (GameHud)game.gameHud;
-        OpenTab(BottomListType.HERO);
-        if (hud.bottomListsByType[(int)BottomListType.HERO] is HerosScrollingList heroes)
-        {
-            foreach (var row in heroes.heroListItems) offers.Add(HeroOffer(row));
-            foreach (var row in heroes.heroSkillListItems)
-            {
-                var offer = SkillOffer(row);
-                if (offer != null) offers.Add(offer.Value);
+                mNextErrandS += ERRAND_INTERVAL_S;
+                if (!popupOrDialog && !CalloutManager.Instance.calloutIsShowing) mErrand = NextErrand()?.GetEnumerator();
             }
         }
-        OpenTab(BottomListType.DIGGERS);
-        if (hud.bottomListsByType[(int)BottomListType.DIGGERS] is DiggersScrollingList diggers)
-        {
-            foreach (var row in diggers.diggerListItems) offers.Add(DiggerOffer(row));
-            foreach (var digger in diggers.diggerListItems)
-                foreach (var upgrade in digger.diggerDef.diggerUpgradeDefs)
-                {
-                    var data = upgrade.diggerUpgradeData;
-                    if (data.isUnlocked && !data.isPurchased) offers.Add(UpgradeOffer(upgrade));
-                }
-        }
-        return offers;
     }
 
-    static Offer HeroOffer(HeroListItem row)
+    /// <summary>A new game scene (the first, after a travel, after a Big Bang): what the player kept of the old one is gone.</summary>
+    void SceneStarted()
     {
-        var def = row.heroDef;
-        int level = def.heroData.level;
-        double next = Math.Round(def.totalClickDamageAtLevel(level + 1, true) * player.totalHeroDamageMultiplier);
-        double gain = TapDps(next) - TapDps(player.clickDamage);
-        return new Offer("prospector level", BottomListType.HERO, row.heroUpgradeCost, gain, row.HandleUpgradeButtonClicked);
-    }
-
-    static Offer DiggerOffer(DiggerListItem row)
-    {
-        var def = row.diggerDef;
-        int level = def.diggerData.level;
-        double gain = Helpers.CalculateDpsIncrease(1, level, def.baseDps, def.dpsMultiplier)
-            * player.DpsMultiplierForDigger(def.defId) * player.totalDiggerDamageMultiplier;
-        return new Offer(level == 0 ? "digger hired" : "digger level", BottomListType.DIGGERS, row.diggerUpgradeCost, gain, row.HandleUpgradeButtonClicked);
+        mGame = game;
+        mUpgradeRows.Clear();
+        mUpgradeRowsParent = null;
+        mWormsTapped.Clear();
+        mErrand?.Dispose();
+        mErrand = null;
     }
 
     /// <summary>
-    /// The damage an upgrade adds: its digger's damage for the digger's own factor, the whole damage for
-    /// the all-damage and money factors (more coins buy proportionally more damage), the taps' damage
-    /// for the tap factor and the critical multiplier; what adds no damage is not bought.
+    /// The finger's next tap: a tutorial bubble's button, else a popup nobody asked for is closed with
+    /// the back key, else an earthworm that is out, else the dig area. False when the finger is busy
+    /// with a popup of the player's own errand.
     /// </summary>
-    Offer UpgradeOffer(DefDiggerUpgrade upgrade)
+    bool Tap()
     {
-        var stat = (PlayerStatType)upgrade.playerStatTypeDefId;
-        double fraction = upgrade.effectAmount / 100;
-        double gain;
-        if (stat >= PlayerStatType.DamageMultiplierDigger0 && stat <= PlayerStatType.DamageMultiplierDigger9)
+        var button = TutorialButton();
+        if (button != null)
         {
-            var digger = pdm.GetDiggerData(upgrade.diggerDefId);
-            gain = digger.currentDpsNoMultipliers * fraction * player.totalDiggerDamageMultiplier;
+            tutorialTaps++;
+            if (button.Value.X < 0f || button.Value.X > Screen.WIDTH || button.Value.Y < 0f || button.Value.Y > Screen.HEIGHT)
+                tutorialButtonsOffScreen++;
+            Input.QueueTap(button.Value);
+            return true;
         }
-        else gain = stat switch
+        if (mErrand != null) return false;
+        if (popupOrDialog)
         {
-            PlayerStatType.DamageMultiplierDiggerUpgradesAllDamage or PlayerStatType.MoneyMultiplierDiggerUpgrades => TotalDps * fraction,
-            PlayerStatType.DamageMultiplierDiggerUpgradesClickDamage => TapDps(player.clickDamage) * fraction,
-            PlayerStatType.CriticalDamageMultiplier =>
-                TAPS_PER_SECOND * player.clickDamage * Math.Clamp(player.ReadStat(PlayerStatType.CriticalChance), 0, 1) * upgrade.effectAmount,
-            _ => 0,
-        };
-        return new Offer("digger upgrade", BottomListType.DIGGERS, upgrade.cost, gain, () => UpgradeRow(upgrade).HandlePurchaseButtonClicked());
+            string kind = ModalDialogManager.Instance.currentDialog?.GetType().Name ?? PopupManager.Instance.currentPopup?.GetType().Name ?? "";
+            closedWithBackKey[kind] = closedWithBackKey.GetValueOrDefault(kind) + 1;
+            Input.PressBack();
+            return true;
+        }
+        var worm = WormToTap();
+        if (worm != null)
+        {
+            mWormsTapped.Add(worm);
+            wormTaps++;
+            var p = worm.transform.position;
+            Input.QueueTap(new Vector2(p.X, p.Y + 20f));
+            return true;
+        }
+        Input.QueueTap(mDigPoint);
+        return true;
     }
 
-    /// <summary>The upgrade's row as the digger's details popup lists it, made once and kept off-screen.</summary>
-    DiggerUpgradeListItem UpgradeRow(DefDiggerUpgrade upgrade)
+    /// <summary>An earthworm that is out and has not been tapped yet.</summary>
+    Earthworm? WormToTap()
     {
-        if (!mUpgradeRows.TryGetValue(upgrade.defId, out var row))
-        {
-            mUpgradeRowsParent ??= new GameObject("PlaytestUpgradeRows");
-            mUpgradeRowsParent.transform.localPosition = new Vector3(-5000f, 0f, 0f);
-            row = Helpers.CreateInstance<DiggerUpgradeListItem>(nameof(DiggerUpgradeListItem));
-            row.transform.SetParent(mUpgradeRowsParent.transform, false);
-            row.Initialize(upgrade);
-            mUpgradeRows[upgrade.defId] = row;
-        }
-        row.MoneyModified(pdm.curMoney);
-        return row;
-    }
-
-    /// <summary>
-    /// A skill's damage averaged over its cooldown: the automatic taps, the critical chance and the
-    /// damage factor while it runs; skills that add no damage (coins, the other skills' effect and
-    /// cooldowns) are left.
-    /// </summary>
-    static Offer? SkillOffer(HeroSkillListItem row)
-    {
-        var def = row.heroSkillDef;
-        var data = def.heroSkillData;
-        if (!data.isUnlocked || data.soldOut || data.level >= def.maxLevel) return null;
-        int nextLevel = data.isPurchased ? data.level + 1 : Math.Max(1, data.level);
-        double amount = def.totalAmountAtLevel(nextLevel) - (data.isPurchased ? def.totalAmountAtLevel(data.level) : 0);
-        double share = def.durationSeconds / (double)Math.Max(1, def.cooldownSeconds);
-        double gain = def.defId switch
-        {
-            0 => amount * player.clickDamage * share,
-            2 => player.clickDamage * TAPS_PER_SECOND * player.ReadStat(PlayerStatType.CriticalDamageMultiplier) * amount / 100 * share,
-            3 => TotalDps * amount / 100 * share,
-            _ => 0,
-        };
-        return new Offer(data.isPurchased ? "skill level" : "skill bought", BottomListType.HERO, data.upgradeCost, gain, row.HandleUpgradeButtonClicked);
+        mWorms.Clear();
+        game.objectPool.GetSpawned(EarthwormManager.EARTHWORM_TEMPLATE, mWorms);
+        game.objectPool.GetSpawned(EarthwormManager.AD_EARTHWORM_TEMPLATE, mWorms);
+        mWormsTapped.RemoveWhere(w => !w.gameObject.activeInHierarchy);
+        foreach (var worm in mWorms)
+            if (worm.gameObject.activeInHierarchy && worm.clickable && !mWormsTapped.Contains(worm)) return worm;
+        return null;
     }
 
     /// <summary>Where the showing tutorial bubble's button is (screen and world agree), or none.</summary>
@@ -262,4 +200,48 @@ public sealed class ScriptedPlayer
             if (data.isPurchased && data.isReady && skill.allowClicks) skill.HandleSkillClicked();
         }
     }
+
+    // ---- the buttons ------------------------------------------------------------------------------
+
+    /// <summary>A tap on a button the player can see: nothing when it is disabled.</summary>
+    static bool Press(UpDownDisabledButton? button)
+    {
+        if (button == null || button.isDisabled || button.uiItem == null || !button.gameObject.activeInHierarchy) return false;
+        button.uiItem.SimulateClick();
+        return true;
+    }
+
+    static bool Press(UiItem? item)
+    {
+        if (item == null || !item.gameObject.activeInHierarchy) return false;
+        item.SimulateClick();
+        return true;
+    }
+
+    /// <summary>Yes on the confirmation the last tap opened; true when there was one.</summary>
+    static bool ConfirmDialog() => ModalDialogManager.Instance.currentDialog switch
+    {
+        DialogYesNo d => Press(d.buttonYes),
+        DialogYesNoCurrency d => Press(d.buttonYes),
+        _ => false,
+    };
+
+    /// <summary>The tab's tap: its list becomes the active one (and refreshes its rows).</summary>
+    static void OpenTab(BottomListType tab)
+    {
+        var tabs = game.gameHud.bottomLists;
+        if (tabs.selectedTab == (int)tab) return;
+        if ((int)tab < tabs.uiItems.Count) tabs.uiItems[(int)tab].SimulateClick();
+    }
+
+    /// <summary>
+    /// The tab's list has started (it makes its rows on its first frame shown): a tab just opened
+    /// shows its rows the frame after.
+    /// </summary>
+    static bool ListStarted(BottomListType tab) => ((GameHud)game.gameHud).bottomListsByType[(int)tab] is { mStarted: true };
+
+    static bool TabShown(BottomListType tab) => (int)tab < game.gameHud.bottomLists.uiItems.Count
+        && game.gameHud.bottomLists.uiItems[(int)tab].gameObject.activeInHierarchy;
+
+    void Count(string kind) => purchases[kind] = purchases.GetValueOrDefault(kind) + 1;
 }

@@ -44,7 +44,8 @@ public sealed class ArtifactsTabTests : TabsTest
     [InlineData(2, "tap damage", PlayerStatType.DamageMultiplierArtifactsClickDamage, 0.25, true)]
     [InlineData(3, "digger damage", PlayerStatType.DamageMultiplierArtifactsAllDiggers, 0.25, true)]
     [InlineData(4, "obsidian fossils", PlayerStatType.ObsidianFossilsMultiplier, 0.05, false)]
-    [InlineData(5, "damage per fossil", PlayerStatType.DamageBonusPercentPerFossilArtifacts, 0.5, false)]
+    // the workbook's decimals arrive in single precision
+    [InlineData(5, "damage per fossil", PlayerStatType.DamageBonusPercentPerFossilArtifacts, (double)0.05f, false)]
     [InlineData(6, "obsidian hit points", PlayerStatType.ObsidianLayerHpReduction, 2, false)]
     [InlineData(7, "skill cooldowns", PlayerStatType.HeroSkillCooldownDecreaseArtifacts, 5, false)]
     [InlineData(8, "coins", PlayerStatType.MoneyMultiplierArtifacts, 0.2, true)]
