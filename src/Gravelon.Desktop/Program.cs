@@ -62,6 +62,7 @@ public static class Program
         CharacterGalleryScene.Register();
         ErrorBoxScene.Register();
         StoreReview.Register();
+        OffersReview.Register();
     }
 
     static void WriteSessionLog(string path)

@@ -134,7 +134,7 @@ public sealed class CollapsibleButtonList : Behaviour
         var pdm = PlayerDataManager.Instance;
         if (!pdm.FlagIsSet(FlagType.FIRST_AD_OFFER_SHOWN)) pdm.SetFlag(FlagType.FIRST_AD_OFFER_SHOWN);
         ToggleButtonVisibility(false, CollapsibleButtonListButtonType.AdOffer);
-        HudSeams.openScreen("PopupSpecialAdOffer");
+        PopupSpecialAdOffer.ShowRandomAdOffer();
     }
 
     void AwayCoinsPopupClosed() => mAwayCoinsPopupShowing = false;

@@ -41,6 +41,7 @@ public static class UiSprites
         list.AddRange(CatalogueIcons.All());
         list.AddRange(StoreSheetArt.All());
         list.AddRange(DetailsArt.All());
+        list.AddRange(OffersArt.All());
         return list;
     }
 }
