@@ -16,7 +16,7 @@ public static class OffersReview
     public const string POPUP_TEMPLATE = "PopupOffersReview";
 
     /// <summary>Where the review's store button sits on the screen.</summary>
-    public static readonly Vector2 BUTTON_CENTRE = new(34f, 470f);
+    public static readonly Vector2 BUTTON_CENTRE = new(34f, 390f);
 
     public const float WIDTH = 347f, LIST_TOP = 52f, LIST_MARGIN = 8f, ITEM_GAP = 6f;
 
@@ -26,22 +26,7 @@ public static class OffersReview
         Templates.Register(POPUP_TEMPLATE, Popup.Template);
     }
 
-    static void Build()
-    {
-        // the managers want a 2D camera while they are made; the game scene brings its own
-        new GameObject("Main2dCamera") { tag = Camera2d.MAIN_TAG }.AddComponent<Camera2d>();
-        if (!PlayerDataManager.exists) PersistentManagers.CreateAll(PersistentManagers.order, Engine.persistentRoot);
-        var pdm = PlayerDataManager.Instance;
-        // no first-run question or hint in front of the rows
-        pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
-        foreach (var t in Enum.GetValues<TutorialType>())
-            if (t is >= 0 and < TutorialType.NUM_TYPES) pdm.MarkTutorialAsViewed(t);
-
-        var director = new GameObject("OffersReviewDirector");
-        Engine.DontDestroyOnLoad(director);
-        director.AddComponent<Director>();
-        Scenes.Load(GameScene.SCENE_NAME);
-    }
+    static void Build() => ReviewSceneKit.StartGameSceneWith<Director>("OffersReviewDirector");
 
     /// <summary>Opens the review popup on the popup stack, as the store is opened.</summary>
     public static void ShowPopup() =>
@@ -63,8 +48,7 @@ public static class OffersReview
 
         public override void Tick()
         {
-            if (mButton.Exists() || !ClickGame.exists || ClickGame.Instance.gameHud is not GameHud) return;
-            if (SceneManagerVrn.exists && SceneManagerVrn.Instance.darknessOverlay is { } overlay && overlay.gameObject.activeSelf) return;
+            if (mButton.Exists() || !ReviewSceneKit.gameSceneUp) return;
             var button = UiKit.SpriteButton(ClickGame.Instance.transform, "OffersReviewStoreButton", "hud_button_diamond_shop", "hud_button_diamond_shop_down",
                 "hud_button_diamond_shop", new Vector2(44f, 44f), new Vector3(BUTTON_CENTRE.X, BUTTON_CENTRE.Y, -4f));
             button.GetComponent<UiItem>()!.OnClick += () =>

@@ -168,6 +168,7 @@ public sealed class PopupSpecialAdOffer : PopupBase
         PopupKit.Icon(t, "Rays", UiKit.SpriteName("ad_offer_rays", "white"), new Vector3(WIDTH / 2f, REWARD_Y, -0.05f), 1f);
         var rewardObj = new GameObject("RewardSprite", t);
         rewardObj.transform.localPosition = new Vector3(WIDTH / 2f, REWARD_Y, -0.1f);
+        rewardObj.transform.SetScaleUniform(1.2f);
         var reward = UiKit.Sprite(rewardObj, "white");
 
         var description = UiKit.ShadowedText(t, "SpecialOfferDesc", new Vector3(WIDTH / 2f, DESCRIPTION_Y, -0.1f), "", FontStyle.Bold, 19f, UiKit.TEXT_TITLE);

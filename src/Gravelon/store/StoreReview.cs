@@ -26,22 +26,7 @@ public static class StoreReview
 
     public static void Register() => Scenes.Register(NAME, Build);
 
-    static void Build()
-    {
-        // the managers want a 2D camera while they are made; the game scene brings its own
-        new GameObject("Main2dCamera") { tag = Camera2d.MAIN_TAG }.AddComponent<Camera2d>();
-        if (!PlayerDataManager.exists) PersistentManagers.CreateAll(PersistentManagers.order, Engine.persistentRoot);
-        var pdm = PlayerDataManager.Instance;
-        // no first-run question or hint in front of the panel
-        pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
-        foreach (var t in Enum.GetValues<TutorialType>())
-            if (t is >= 0 and < TutorialType.NUM_TYPES) pdm.MarkTutorialAsViewed(t);
-
-        var director = new GameObject("StoreReviewDirector");
-        Engine.DontDestroyOnLoad(director);
-        director.AddComponent<Director>();
-        Scenes.Load(GameScene.SCENE_NAME);
-    }
+    static void Build() => ReviewSceneKit.StartGameSceneWith<Director>("StoreReviewDirector");
 
     /// <summary>The diamond packs the panel offers, in definition order.</summary>
     public static List<DefCashStoreItem> packs => DefDataManager.Instance.GetCashStoreItemDefs().Where(d => d.isDiamondPack).ToList();
@@ -61,8 +46,7 @@ public static class StoreReview
 
         public override void Tick()
         {
-            if (mShown || !ClickGame.exists || ClickGame.Instance.gameHud is not GameHud) return;
-            if (SceneManagerVrn.exists && SceneManagerVrn.Instance.darknessOverlay is { } overlay && overlay.gameObject.activeSelf) return;
+            if (mShown || !ReviewSceneKit.gameSceneUp) return;
             mShown = true;
             var panel = new GameObject(PANEL_NAME, ClickGame.Instance.transform);
             panel.AddComponent<Panel>();

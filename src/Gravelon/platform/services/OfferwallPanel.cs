@@ -163,13 +163,8 @@ public sealed class OfferwallPanel : Behaviour
         StandInOverlayParts.Text(parent, name, new Vector3(at.X, at.Y, -0.4f), size, style, color, alignment, text);
 
     /// <summary>Shrinks the font, never below 8, until the text fits the box (long texts in some languages).</summary>
-    public static void Fit(Label label, string text, float fontSize, float width, float height)
-    {
-        label.text = text;
-        label.fontSize = fontSize;
-        while ((label.preferredWidth > width || label.preferredHeight > height) && label.fontSize > 8f)
-            label.fontSize = MathF.Max(8f, label.fontSize - 0.5f);
-    }
+    static void Fit(Label label, string text, float fontSize, float width, float height) =>
+        StandInOverlayParts.Fit(label, text, fontSize, width, height);
 
     /// <summary>Whether the row's offer is being checked (or its video plays).</summary>
     public static bool IsChecking(Row row) => row.checkingS >= 0f;
@@ -218,7 +213,10 @@ public sealed class OfferwallPanel : Behaviour
                     : localize("OfferwallOfferChecking", "Checking…");
             else caption = done ? localize("OfferwallOfferDone", "Done") : localize("OfferwallOfferStart", "Start");
             Fit(row.buttonCaption, caption, 14f, BUTTON_WIDTH - 10f, BUTTON_HEIGHT - 8f);
+            // the plain look's colour; a dressed panel keeps its quad hidden
+            float alpha = row.buttonQuad.alpha;
             row.buttonQuad.color = done ? s_DoneColor : s_StartColor;
+            row.buttonQuad.alpha = alpha;
             rowLook?.Invoke(row, done);
         }
     }
