@@ -19,13 +19,22 @@ public sealed class HeadlessRunner
         startGame();
         for (int frame = 1; ; frame++)
         {
-            if (Application.quitRequested) break;
+            if (Application.quitRequested || QuitSignals.requested) break;
             if (mOptions.frames is int max && frame > max) break;
             foreach (var (at, x, y) in mOptions.taps)
                 if (at == frame) Input.QueueTap(new Vector2(x, y));
+            foreach (var (at, x, y, notches) in mOptions.wheels)
+                if (at == frame) Wheel(new Vector2(x, y), notches);
             host.Step();
         }
         Application.NotifyQuitting();
         return 0;
+    }
+
+    /// <summary>A scripted turn of the wheel: the pointer over the point, the notches added to the frame's wheel.</summary>
+    internal static void Wheel(Vector2 at, float notches)
+    {
+        Input.SetPointer(false, at);
+        Input.AddScroll(notches);
     }
 }

@@ -14,7 +14,9 @@ public sealed class HostOptions
         "                     so frame K is always K/60 s into the run\n" +
         "  --screenshot FILE  save a PNG of the window after the last frame (and after each --screenshot-at frame)\n" +
         "  --screenshot-at K  also save one after frame K (FILE with -K before its extension); may be repeated\n" +
-        "  --taps FILE        scripted taps, one a line: FRAME X Y (logical units, origin bottom left)\n" +
+        "  --taps FILE        scripted taps, one a line: FRAME X Y (logical units, origin bottom left);\n" +
+        "                     FRAME X Y WHEEL turns the mouse wheel by WHEEL notches over X Y instead\n" +
+        "                     (negative scrolls a list down)\n" +
         "  --data-dir DIR     the folder for saves and preferences\n" +
         "  --headless         no window: one frame every 1/60 s of game time\n" +
         "  --log FILE         write the session log there on exit\n" +
@@ -32,6 +34,9 @@ public sealed class HostOptions
     /// <summary>Scripted taps by frame (1 = the first frame).</summary>
     public readonly List<(int frame, float x, float y)> taps = new();
 
+    /// <summary>Scripted turns of the mouse wheel by frame, over a point, in notches.</summary>
+    public readonly List<(int frame, float x, float y, float notches)> wheels = new();
+
     public static HostOptions Parse(string[] args)
     {
         var o = new HostOptions();
@@ -42,6 +47,7 @@ public sealed class HostOptions
             {
                 if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new ArgumentException($"{a} needs a value");
+                if (args[i + 1].Trim().Length == 0) throw new ArgumentException($"{a} needs a value, not an empty text");
                 return args[++i];
             }
             int Count(string what)
@@ -57,9 +63,9 @@ public sealed class HostOptions
                 case "--screenshot": o.screenshot = Value(); break;
                 case "--screenshot-at": o.screenshotAt.Add(Count("frames")); break;
                 case "--taps": o.tapsFile = Value(); break;
-                case "--data-dir": o.dataDir = Value(); break;
+                case "--data-dir": o.dataDir = FullPath(a, Value()); break;
                 case "--headless": o.headless = true; break;
-                case "--log": o.logFile = Value(); break;
+                case "--log": o.logFile = FullPath(a, Value()); break;
                 case "--scene": o.scene = Value(); break;
                 default: throw new ArgumentException($"Unknown argument \"{a}\"");
             }
@@ -72,6 +78,19 @@ public sealed class HostOptions
         return o;
     }
 
+    /// <summary>The path made absolute, or the user told why it is no path.</summary>
+    static string FullPath(string option, string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ArgumentException($"{option} \"{path}\" is not a usable path: {e.Message}");
+        }
+    }
+
     void ReadTaps(string path)
     {
         if (!File.Exists(path)) throw new ArgumentException($"--taps: no file {path}");
@@ -82,12 +101,15 @@ public sealed class HostOptions
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 3
+            float notches = 0f;
+            if ((parts.Length != 3 && parts.Length != 4)
                 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1
                 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)
-                || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y))
-                throw new ArgumentException($"--taps {path} line {lineNo}: expected \"FRAME X Y\", got \"{line}\"");
-            taps.Add((frame, x, y));
+                || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y)
+                || (parts.Length == 4 && (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out notches) || !float.IsFinite(notches))))
+                throw new ArgumentException($"--taps {path} line {lineNo}: expected \"FRAME X Y\" or \"FRAME X Y WHEEL\", got \"{line}\"");
+            if (parts.Length == 4) wheels.Add((frame, x, y, notches));
+            else taps.Add((frame, x, y));
         }
     }
 

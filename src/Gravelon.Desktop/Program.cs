@@ -4,7 +4,9 @@ namespace Gravelon.Desktop;
 
 /// <summary>
 /// Gravelon's executable: reads the command line, binds the engine layer to this machine and runs
-/// the game in a window (or headless). Exit codes: 0 done, 1 failed, 2 bad command line.
+/// the game in a window (or headless). Exit codes: 0 done, 1 failed (no resources, no display),
+/// 2 bad command line; each failure is told in one line. SIGTERM and SIGINT close the game as
+/// closing the window does.
 /// </summary>
 public static class Program
 {
@@ -22,7 +24,7 @@ public static class Program
             return 2;
         }
 
-        if (options.dataDir != null) Application.persistentDataPath = Path.GetFullPath(options.dataDir);
+        if (options.dataDir != null) Application.persistentDataPath = options.dataDir;
         EngineLog.echoToConsole = true;
         InstallModules();
         if (options.scene != null && !Scenes.IsRegistered(options.scene))
@@ -31,7 +33,16 @@ public static class Program
             Console.Error.WriteLine(HostOptions.USAGE);
             return 2;
         }
+        string? problem = ResourcesProblem(options.scene ?? START_SCENE) ?? (options.headless ? null : DisplayCheck.Problem());
+        if (problem != null)
+        {
+            Console.Error.WriteLine("Gravelon: " + problem);
+            return 1;
+        }
+        // headless runs make no sound: they open no audio device either
+        if (!options.headless) RaylibSoundBackend.Install();
         void StartGame() => Scenes.LoadImmediate(options.scene ?? START_SCENE);
+        using var signals = QuitSignals.Listen();
 
         int code;
         try
@@ -48,12 +59,11 @@ public static class Program
     }
 
     /// <summary>
-    /// Where the other parts of the machine plug in, once, before the engine starts: the sound
-    /// backend, the link opener, the start-up scene and its templates.
+    /// Where the other parts of the machine plug in, once, before the engine starts: the link
+    /// opener, the start-up scene and its templates (the sound backend joins them for a window).
     /// </summary>
     static void InstallModules()
     {
-        RaylibSoundBackend.Install();
         Application.linkOpener = new SystemLinkOpener();
         DemoScene.Register();
         AdOverlayScene.Register();
@@ -61,8 +71,28 @@ public static class Program
         UiGallery.Register();
         CharacterGalleryScene.Register();
         ErrorBoxScene.Register();
-        StoreReview.Register();
-        OffersReview.Register();
+    }
+
+    /// <summary>Why the game's resources cannot be used (not found, empty, the game's own data missing), or null.</summary>
+    static string? ResourcesProblem(string scene)
+    {
+        var named = Environment.GetEnvironmentVariable("GRAVELON_RESOURCES");
+        if (!string.IsNullOrEmpty(named) && !Directory.Exists(named))
+            return $"GRAVELON_RESOURCES names {named}, which is not a folder";
+        try
+        {
+            string root = Resources.rootPath;
+            if (!Directory.EnumerateFileSystemEntries(root).Any()) return $"the resource folder {root} is empty; reinstall the game";
+            bool game = scene == START_SCENE;
+            if (game && (!Resources.Exists("Defs/" + DefDataManager.BINARY_FILE_NAME, "." + DefDataManager.BINARY_FILE_EXTENSION)
+                         || !Resources.Exists(L.TABLE_RESOURCE, ".bytes")))
+                return $"the resource folder {root} lacks the game's design data or texts; reinstall the game";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "the game's resources were not found: " + e.Message;
+        }
     }
 
     static void WriteSessionLog(string path)

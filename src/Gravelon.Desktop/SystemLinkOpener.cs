@@ -21,10 +21,16 @@ public sealed class SystemLinkOpener : ILinkOpener
             EngineLog.Warning("Not opening the link \"" + Printable(url) + "\": only http, https and mailto addresses are opened");
             return;
         }
-        var start = OpenerFor(uri.AbsoluteUri);
+        Launch(uri.AbsoluteUri, "link");
+    }
+
+    /// <summary>Hands the address to the system's opener program; a failure is a warning.</summary>
+    static void Launch(string address, string what)
+    {
+        var start = OpenerFor(address);
         if (start == null)
         {
-            EngineLog.Warning("Not opening the link: no link opener on this system");
+            EngineLog.Warning("Not opening the " + what + ": no link opener on this system");
             return;
         }
         try
@@ -33,8 +39,33 @@ public sealed class SystemLinkOpener : ILinkOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            EngineLog.Warning("Could not open the link " + uri.AbsoluteUri + ": " + e.Message);
+            EngineLog.Warning("Could not open the " + what + " " + address + ": " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// Opens one of the game's own pages: only an existing file inside the resource folder, handed to
+    /// the opener program as a file address.
+    /// </summary>
+    public void OpenFile(string path)
+    {
+        string full, root;
+        try
+        {
+            full = Path.GetFullPath(path);
+            root = Path.GetFullPath(Resources.rootPath) + Path.DirectorySeparatorChar;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException or System.Security.SecurityException)
+        {
+            EngineLog.Warning("Not opening the page \"" + Printable(path) + "\": " + e.Message);
+            return;
+        }
+        if (!full.StartsWith(root, StringComparison.Ordinal) || !File.Exists(full))
+        {
+            EngineLog.Warning("Not opening the page \"" + Printable(path) + "\": only the game's own pages are opened");
+            return;
+        }
+        Launch(new Uri(full).AbsoluteUri, "page");
     }
 
     /// <summary>An absolute http, https or mailto address without control characters.</summary>

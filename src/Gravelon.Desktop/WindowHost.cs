@@ -48,7 +48,7 @@ public sealed class WindowHost
             int frame = 0;
             while (true)
             {
-                if (Raylib.WindowShouldClose() || Application.quitRequested) break;
+                if (Raylib.WindowShouldClose() || Application.quitRequested || QuitSignals.requested) break;
                 if (mOptions.frames is int max && frame >= max) break;
                 Raylib.SetTargetFPS(scriptedClock != null ? 0 : Math.Max(1, Application.targetFrameRate));
                 frame++;
@@ -109,6 +109,8 @@ public sealed class WindowHost
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();
         foreach (var (at, x, y) in mOptions.taps)
             if (at == frame) Input.QueueTap(new Vector2(x, y));
+        foreach (var (at, x, y, notches) in mOptions.wheels)
+            if (at == frame) HeadlessRunner.Wheel(new Vector2(x, y), notches);
     }
 
     static void SaveScreenshot(string path)

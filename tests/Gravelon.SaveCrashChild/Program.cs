@@ -2,9 +2,10 @@ using Gravelon;
 using Gravelon.Platform;
 using Gravelon.Tests.Save;
 
-// Saves a mid-game save to all four places again and again, each time one coin richer, and prints
-// "saved N" after every save that finished. Started over the folder of its last run, it goes on from
-// the save it finds there. The crash test kills it at random moments.
+// Saves a mid-game save again and again, each time one coin richer, as the game does: three
+// autosaves to the preference keys alone, then a save to all four places. After every save that
+// finished it prints "saved N keys" or "saved N all". Started over the folder of its last run, it
+// says "loaded N" and goes on from the save it finds there. The crash test kills it at random moments.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Gravelon.SaveCrashChild DATA_FOLDER");
@@ -27,6 +28,7 @@ while (true)
     n++;
     save.money = n;
     save.statsData.Data[0] = n;
-    manager.Save(true);
-    Console.WriteLine("saved " + n);
+    bool all = SaveCrashSchedule.SavesAll(n);
+    manager.Save(all);
+    Console.WriteLine(all ? "saved " + n + " all" : "saved " + n + " keys");
 }

@@ -76,11 +76,11 @@ public static class Constants
     static readonly string URL_GAME_PAGE_GOOGLE_PLAY = URL_RATE_GAME_GOOGLE_PLAY;
     static readonly string URL_TRANSFER_TO_OSTMARROW_INSTRUCTIONS = "https://gravelon.example/transfer";
 
-    /// <summary>The publisher's privacy policy, opened by the privacy and settings popups.</summary>
-    public static readonly string URL_PRIVACY_POLICY = "https://publisher.gravelon.example/privacy";
+    /// <summary>The privacy policy: a page of our own among the game's resources, opened by the privacy and settings popups.</summary>
+    public static readonly string URL_PRIVACY_POLICY = "Legal/privacy_policy.html";
 
-    /// <summary>The publisher's terms of use, opened by the privacy and settings popups.</summary>
-    public static readonly string URL_EULA = "https://publisher.gravelon.example/terms";
+    /// <summary>The terms of use: a page of our own among the game's resources, opened by the privacy and settings popups.</summary>
+    public static readonly string URL_EULA = "Legal/terms_of_use.html";
 
     // The iPhone store forms of the same pages; nothing in this build opens them.
     internal static readonly string URL_MORE_GAMES_APP_STORE = "itms-apps://itunes.apple.com/app/id" + OTHER_GAME_APP_STORE_ID;
@@ -98,5 +98,7 @@ public static class Constants
     public static void OpenUrlCompanySite() => Application.OpenURL(URL_COMPANY_SITE);
     public static void OpenUrlFacebook() => Application.OpenURL(URL_FACEBOOK);
     public static void OpenUrlTwitter() => Application.OpenURL(URL_TWITTER);
+    public static void OpenUrlPrivacyPolicy() => Application.OpenResourcePage(URL_PRIVACY_POLICY);
+    public static void OpenUrlEula() => Application.OpenResourcePage(URL_EULA);
     public static void OpenUrlTransferToOstmarrowInstructions() => Application.OpenURL(URL_TRANSFER_TO_OSTMARROW_INSTRUCTIONS);
 }

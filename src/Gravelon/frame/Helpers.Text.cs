@@ -37,9 +37,9 @@ public static partial class Helpers
     }
 
     /// <summary>
-    /// MM:SS, or MM:SS.sss with <paramref name="showDecimal"/>. The seconds part never reads 60:
-    /// without decimals it is floored (59.7 s reads 00:59, as a countdown should), and with
-    /// decimals a part that would round up to 60 reads 59.999.
+    /// MM:SS, or MM:SS.sss with <paramref name="showDecimal"/>: whole minutes, then the seconds
+    /// rounded to their pattern (75.6 s reads 01:16). The seconds part never reads 60: one that
+    /// rounds to 60 is carried into the minutes (59.6 s reads 01:00).
     /// </summary>
     public static string FormatTimeMinutesAndSeconds(float seconds, bool showDecimal)
     {
@@ -70,14 +70,20 @@ public static partial class Helpers
             secondsPart -= 60f;
         }
 
+        // the seconds are rounded as their pattern writes them (halves away from zero); a part that
+        // rounds to 60 is a whole minute more, never ":60"
+        double rounded = Math.Round(secondsPart, showDecimal ? 3 : 0, MidpointRounding.AwayFromZero);
+        if (rounded >= 60.0)
+        {
+            minutes += 1f;
+            rounded -= 60.0;
+        }
         destination.TryWrite(CultureInfo.InvariantCulture, $"{minutes:00}:", out int n);
         int m;
         if (!showDecimal)
-            destination[n..].TryWrite(CultureInfo.InvariantCulture, $"{(int)MathF.Floor(secondsPart):00}", out m);
-        else if (secondsPart >= 59.9995f)
-            destination[n..].TryWrite(CultureInfo.InvariantCulture, $"59.999", out m);
+            destination[n..].TryWrite(CultureInfo.InvariantCulture, $"{rounded:00}", out m);
         else
-            destination[n..].TryWrite(CultureInfo.InvariantCulture, $"{secondsPart:00.000}", out m);
+            destination[n..].TryWrite(CultureInfo.InvariantCulture, $"{rounded:00.000}", out m);
         return n + m;
     }
 

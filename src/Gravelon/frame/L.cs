@@ -19,7 +19,7 @@ public static class L
     /// <summary>Returns the bytes of the named asset, or null when there is none.</summary>
     public delegate byte[]? LoadFunction(string path);
 
-    const string TABLE_RESOURCE = "Localization";
+    public const string TABLE_RESOURCE = "Localization";
     const string LANGUAGE_PREF = "Language";
     const string HEADER_KEY = "KEY";
     const string DEFAULT_LANGUAGE = "English";

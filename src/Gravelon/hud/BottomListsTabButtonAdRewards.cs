@@ -14,14 +14,14 @@ public sealed class BottomListsTabButtonAdRewards : BottomListsTabButton
     public override void OnActivated()
     {
         base.OnActivated();
-        HudSeams.OnAdRewardClaimed += UpdateUi;
+        AdRewardListItem.OnAdRewardClaimed += UpdateUi;
         AdMediationManagerMobile.OnRewardedVideoWatched += RewardedVideoWatched;
     }
 
     public override void OnDeactivated()
     {
         base.OnDeactivated();
-        HudSeams.OnAdRewardClaimed -= UpdateUi;
+        AdRewardListItem.OnAdRewardClaimed -= UpdateUi;
         AdMediationManagerMobile.OnRewardedVideoWatched -= RewardedVideoWatched;
     }
 

@@ -16,11 +16,13 @@ public sealed class BottomListsTabButtonBuildings : BottomListsTabButton
     public const int DIAMONDS_TO_UNLOCK_ABOVE = 4;
 
     bool mDiamondsModifiedHandlerAdded;
+    BuildingManager? mBuildingManager;
 
     public override void OnStarted()
     {
+        mBuildingManager = ClickGame.exists ? ClickGame.Instance.buildingManager : null;
         base.OnStarted();
-        CheckAndShowNotifierBasedOnDiamonds(HudSeams.curDiamonds);
+        CheckAndShowNotifierBasedOnDiamonds(pdm.curDiamonds);
     }
 
     public override void OnActivated()
@@ -47,7 +49,7 @@ public sealed class BottomListsTabButtonBuildings : BottomListsTabButton
     public override void TabToggled(HudToggleButton toggle) => HideNotifierWhenOpened(toggle);
 
     public override void UpdateUi() =>
-        SetNotifier(!isActiveTab && HudSeams.showBuildTimeAdOffer && HudSeams.buildingIsBeingUpgraded);
+        SetNotifier(!isActiveTab && mBuildingManager != null && mBuildingManager.showBuildTimeAdOffer && mBuildingManager.buildingIsBeingUpgraded);
 
     public void CheckAndShowNotifierBasedOnDiamonds(int playerCurDiamonds)
     {

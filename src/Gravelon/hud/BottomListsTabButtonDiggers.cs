@@ -29,16 +29,16 @@ public sealed class BottomListsTabButtonDiggers : BottomListsTabButton
     {
         base.OnActivated();
         PlayerDataManager.OnMoneyModified += MoneyModified;
-        HudSeams.OnDiggerUnlocked += DiggerUnlocked;
-        HudSeams.OnDiggerFirstLevelPurchased += DiggerFirstLevelPurchased;
+        DiggersScrollingList.OnDiggerUnlocked += DiggerUnlocked;
+        DiggerListItem.OnDiggerFirstLevelPurchased += DiggerFirstLevelPurchased;
     }
 
     public override void OnDeactivated()
     {
         base.OnDeactivated();
         PlayerDataManager.OnMoneyModified -= MoneyModified;
-        HudSeams.OnDiggerUnlocked -= DiggerUnlocked;
-        HudSeams.OnDiggerFirstLevelPurchased -= DiggerFirstLevelPurchased;
+        DiggersScrollingList.OnDiggerUnlocked -= DiggerUnlocked;
+        DiggerListItem.OnDiggerFirstLevelPurchased -= DiggerFirstLevelPurchased;
     }
 
     public override void UpdateUi()

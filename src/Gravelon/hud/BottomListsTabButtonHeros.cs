@@ -34,10 +34,10 @@ public sealed class BottomListsTabButtonHeros : BottomListsTabButton
     void FossilsModified()
     {
         if (!pdm.FlagIsSet(FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM)
-            && HudSeams.curPendingPrestigeFossils > Constants.PENDING_FOSSILS_NEEDED_FOR_BIG_BANG_LIST_ITEM_TUTORIAL)
+            && pdm.curPendingPrestigeFossils > Constants.PENDING_FOSSILS_NEEDED_FOR_BIG_BANG_LIST_ITEM_TUTORIAL)
         {
             pdm.SetFlag(FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM);
-            if (Constants.LOG_ANALYTICS) HudSeams.LogPrestigeUnlocked();
+            AnalyticsManager.whenLogging?.LogPrestigeUnlocked();
         }
         if (!isActiveTab && pdm.FlagIsSet(FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM) && !pdm.TutorialHasBeenViewed(TutorialType.HERO_LIST_BIG_BANG_BUTTON))
             ShowNotifier();

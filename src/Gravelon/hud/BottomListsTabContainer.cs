@@ -73,7 +73,7 @@ public sealed class BottomListsTabContainer : Behaviour
             if (pdm.FlagIsSet(FlagType.WAS_BETA_PLAYER) && pdm.FlagIsSet(FlagType.BETA_DIAMONDS_GIVEN) && !pdm.FlagIsSet(FlagType.ASK_FOR_REVIEW_SHOWN_BETA_PLAYER))
             {
                 pdm.SetFlag(FlagType.ASK_FOR_REVIEW_SHOWN_BETA_PLAYER);
-                HudSeams.checkAndShowReviewPrompt(Constants.OpenUrlRateGame);
+                Helpers.CheckAndShowReviewPrompt(Constants.OpenUrlRateGame);
             }
         }
         selectedTab = Math.Clamp(tabIndex, 0, tabs.Length - 1);

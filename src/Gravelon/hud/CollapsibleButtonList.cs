@@ -110,13 +110,13 @@ public sealed class CollapsibleButtonList : Behaviour
     void SettingsClicked()
     {
         if (popupShowing) return;
-        HudSeams.openScreen("PopupSettings");
+        PopupSettings.Show(nameof(CollapsibleButtonList));
     }
 
     void DiamondShopClicked()
     {
         if (popupShowing) return;
-        HudSeams.openScreen("PopupDiamondStore");
+        StoreScreens.ShowDiamondStore("CollapsibleButtonList");
     }
 
     void AwardPendingCoinsClicked()
@@ -131,6 +131,15 @@ public sealed class CollapsibleButtonList : Behaviour
     void AdOfferClicked()
     {
         if (popupShowing) return;
+        ShowSpecialAdOfferPopup();
+    }
+
+    /// <summary>
+    /// Sets FIRST_AD_OFFER_SHOWN, hides the ad-offer button (the offer's manager still counts it as
+    /// showing while the popup is open) and opens the popup for an offer picked at random.
+    /// </summary>
+    void ShowSpecialAdOfferPopup()
+    {
         var pdm = PlayerDataManager.Instance;
         if (!pdm.FlagIsSet(FlagType.FIRST_AD_OFFER_SHOWN)) pdm.SetFlag(FlagType.FIRST_AD_OFFER_SHOWN);
         ToggleButtonVisibility(false, CollapsibleButtonListButtonType.AdOffer);

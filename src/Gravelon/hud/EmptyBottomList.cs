@@ -9,11 +9,6 @@ public sealed class EmptyBottomList : BaseVerticalScrollingList
 
     public static EmptyBottomList Create(string name)
     {
-        var obj = new GameObject(name);
-        var area = obj.AddComponent<ScrollArea>();
-        area.width = HudLayout.LIST_WIDTH;
-        area.visibleAreaLength = HudLayout.LIST_HEIGHT;
-        obj.AddComponent<BoxCollider>();
-        return obj.AddComponent<EmptyBottomList>();
+        return ListObject(name, HudLayout.LIST_WIDTH, HudLayout.LIST_HEIGHT).AddComponent<EmptyBottomList>();
     }
 }

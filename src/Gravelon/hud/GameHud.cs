@@ -11,7 +11,7 @@ namespace Gravelon;
 /// and the bottom panel of six tabbed lists with the skill bar. Labels change only when their
 /// event fires; the starter-pack label once a second. The counters' tooltips are in GameHud.Tooltips.cs.
 /// </summary>
-public sealed partial class GameHud : Behaviour, IGameHud
+public sealed partial class GameHud : Behaviour
 {
     public const string TEMPLATE_NAME = "GameHud";
     public const float SKILL_BAR_ABOVE_LISTS = 30f;
@@ -54,7 +54,7 @@ public sealed partial class GameHud : Behaviour, IGameHud
     PlayerDataManager mPlayerDataManager = null!;
     Player? mPlayer;
     string mClickDamageText = "", mDpsText = "";
-    GameObject? mHeroSkillManager;
+    HeroSkillManager? mHeroSkillManager;
     float mLimitedTimeStarterPackTimeRemainingS;
     bool mOfferLimitedTimeStarterPack;
     bool mBossesPopupOpen;
@@ -66,8 +66,8 @@ public sealed partial class GameHud : Behaviour, IGameHud
     /// <summary>Local y of the upper edge of the bottom lists.</summary>
     public float scrollingListsTopY => topMask.transform.localPosition.Y;
 
-    /// <summary>The skill bar created when the scene starts (none until the skill bar's template exists).</summary>
-    public GameObject? heroSkillManager => mHeroSkillManager;
+    /// <summary>The skill bar created when the scene starts.</summary>
+    public HeroSkillManager? heroSkillManager => mHeroSkillManager;
 
     public bool awayCoinsPopupShowing => buttonList.awayCoinsPopupShowing;
 
@@ -104,14 +104,9 @@ public sealed partial class GameHud : Behaviour, IGameHud
 
         gameVersionLabel.text = "v" + Constants.GAME_VERSION;
 
-        if (Templates.Exists(heroSkillManagerTemplate))
-        {
-            mHeroSkillManager = Templates.Instantiate(heroSkillManagerTemplate);
-            mHeroSkillManager.transform.SetParent(heroSkillManagerParent, true);
-            var p = mHeroSkillManager.transform.position;
-            mHeroSkillManager.transform.position = new Vector3(p.X, topMask.transform.position.Y + SKILL_BAR_ABOVE_LISTS, p.Z);
-        }
-        else Session.Log("GameHud - the skill bar ({0}) is not built yet", heroSkillManagerTemplate);
+        mHeroSkillManager = Helpers.CreateInstance<HeroSkillManager>(heroSkillManagerTemplate, heroSkillManagerParent);
+        var p = mHeroSkillManager.transform.position;
+        mHeroSkillManager.transform.position = new Vector3(p.X, topMask.transform.position.Y + SKILL_BAR_ABOVE_LISTS, p.Z);
 
         mClickDamageText = L.Get("HudStat_" + ((int)PlayerStatType.ClickDamage).ToString(CultureInfo.InvariantCulture));
         mDpsText = L.Get("HudStat_" + ((int)PlayerStatType.Dps).ToString(CultureInfo.InvariantCulture));
@@ -123,7 +118,7 @@ public sealed partial class GameHud : Behaviour, IGameHud
         if (mPlayerDataManager.FlagIsSet(FlagType.SHOW_BOSSES))
         {
             bossesButton.gameObject.SetActive(true);
-            if (!mPlayerDataManager.TutorialHasBeenViewed(TutorialType.BOSSES_BUTTON)) HudSeams.ShowTutorialTryUntilShown(TutorialType.BOSSES_BUTTON);
+            if (!mPlayerDataManager.TutorialHasBeenViewed(TutorialType.BOSSES_BUTTON)) TutorialManager.Instance.ShowTutorialTryUntilShown(TutorialType.BOSSES_BUTTON);
         }
         else bossesButton.gameObject.SetActive(false);
         bossCompleteNotifier.SetActive(false);
@@ -156,13 +151,13 @@ public sealed partial class GameHud : Behaviour, IGameHud
         if (mPlayerDataManager.FlagIsSet(flag) && planetDrops)
         {
             button.gameObject.SetActive(true);
-            if (!mPlayerDataManager.TutorialHasBeenViewed(buttonTutorial)) HudSeams.ShowTutorialTryUntilShown(buttonTutorial);
+            if (!mPlayerDataManager.TutorialHasBeenViewed(buttonTutorial)) TutorialManager.Instance.ShowTutorialTryUntilShown(buttonTutorial);
         }
         else button.gameObject.SetActive(false);
         var planets = DefDataManager.Instance.GetPlanetDefs();
         if (nextPlanetId < planets.Count && mPlayerDataManager.GetPlanetData(nextPlanetId).isUnlocked
             && !mPlayerDataManager.TutorialHasBeenViewed(unlockedTutorial))
-            HudSeams.ShowTutorialTryUntilShown(unlockedTutorial);
+            TutorialManager.Instance.ShowTutorialTryUntilShown(unlockedTutorial);
     }
 
     BaseVerticalScrollingList CreateList(string template)
@@ -196,7 +191,7 @@ public sealed partial class GameHud : Behaviour, IGameHud
         DirtLayerLogic.OnBonusFossilsChanged += UpdatePlanetProgressUi;
         ClickGame.OnPlanetCompleted += PlanetCompleted;
         BottomListsTabButtonBuildings.OnShowBuildingListItems += HandleShowBuildingListItems;
-        HudSeams.OnBossesPopupClosed += BossesPopupClosed;
+        PopupBosses.OnBossesPopupClosed += BossesPopupClosed;
         BossManager.OnBossFinished += BossFinished;
 
         Click(planetProgressButton).OnClick += PlanetProgressClicked;
@@ -233,7 +228,7 @@ public sealed partial class GameHud : Behaviour, IGameHud
         DirtLayerLogic.OnBonusFossilsChanged -= UpdatePlanetProgressUi;
         ClickGame.OnPlanetCompleted -= PlanetCompleted;
         BottomListsTabButtonBuildings.OnShowBuildingListItems -= HandleShowBuildingListItems;
-        HudSeams.OnBossesPopupClosed -= BossesPopupClosed;
+        PopupBosses.OnBossesPopupClosed -= BossesPopupClosed;
         BossManager.OnBossFinished -= BossFinished;
 
         Click(planetProgressButton).OnClick -= PlanetProgressClicked;
@@ -261,17 +256,14 @@ public sealed partial class GameHud : Behaviour, IGameHud
 
     static UiItem Click(UpDownDisabledButton button) => button.GetComponent<UiItem>()!;
 
-    // ---- seams of other parts ---------------------------------------------------------------------
+    // ---- what other parts of the game ask of the HUD ---------------------------------------------
 
     public void ShowPendingCoinsAwardButton(bool show)
     {
         buttonList.ToggleButtonVisibility(show, CollapsibleButtonListButtonType.AwardPendingCoins);
         if (!show || mPlayerDataManager.TutorialHasBeenViewed(TutorialType.AWAY_COINS_BUTTON)) return;
-        this.CallActionDelayed(() =>
-        {
-            var p = buttonList.GetButton(CollapsibleButtonListButtonType.AwardPendingCoins).transform.position;
-            HudSeams.ShowTutorialOnlyTryOnce(TutorialType.AWAY_COINS_BUTTON, p.X + 40f, p.Y - 20f);
-        });
+        // the scheduler points it at the award button
+        this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.AWAY_COINS_BUTTON, 0f, 0f));
     }
 
     public void ShowDiamondShopButton(bool show) => buttonList.ToggleButtonVisibility(show, CollapsibleButtonListButtonType.DiamondShop);
@@ -282,7 +274,7 @@ public sealed partial class GameHud : Behaviour, IGameHud
     {
         adOfferMultiplierUi.SetActive(true);
         double multiplier = adOfferDef.amount / 100 + 1;
-        SetText(adOfferMultiplierLabel, L.Get("AdOfferMultiplier").Replace("[multiplier]", multiplier.ToString(CultureInfo.InvariantCulture)));
+        SetText(adOfferMultiplierLabel, L.Get("AdOfferMultiplier").Replace("[multiplier]", multiplier.ToString("G15", CultureInfo.InvariantCulture)));
         if (adOfferDef.playerStatTypeDefId == 32) adOfferMultiplierIcon.SetSprite(UiKit.atlas, "hud_ad_bonus_coins");
         else if (adOfferDef.playerStatTypeDefId == 31) adOfferMultiplierIcon.SetSprite(UiKit.atlas, "hud_ad_bonus_damage");
     }
@@ -297,19 +289,6 @@ public sealed partial class GameHud : Behaviour, IGameHud
     public void ShowMercurialStoreButton() => mercurialStoreButton.gameObject.SetActive(true);
     public void ShowVenusianStoreButton() => venusianStoreButton.gameObject.SetActive(true);
     public void ShowNeptunianStoreButton() => neptunianStoreButton.gameObject.SetActive(true);
-
-    // ---- what the game scene reads: the pickups' destinations --------------------------------------
-
-    Vector3 IGameHud.moneyIcon => moneyIcon.transform.position;
-    Vector3 IGameHud.diamondIcon => diamondIcon.transform.position;
-    Vector3 IGameHud.fossilIcon => fossilIcon.transform.position;
-    Vector3 IGameHud.coreSamplesIcon => coreSamplesIcon.transform.position;
-    Vector3 IGameHud.bossesButton => bossesButton.transform.position;
-    Vector3 IGameHud.lunarStoreButton => lunarStoreButton.transform.position;
-    Vector3 IGameHud.martianStoreButton => martianStoreButton.transform.position;
-    Vector3 IGameHud.mercurialStoreButton => mercurialStoreButton.transform.position;
-    Vector3 IGameHud.venusianStoreButton => venusianStoreButton.transform.position;
-    Vector3 IGameHud.neptunianStoreButton => neptunianStoreButton.transform.position;
 
     // ---- counters and stats -------------------------------------------------------------------------
 
@@ -330,10 +309,10 @@ public sealed partial class GameHud : Behaviour, IGameHud
     {
         // money moves with every coin that lands: the text goes into the label's own buffer
         Span<char> text = stackalloc char[DoubleExtensions.MAX_CHARS];
-        TextShadow.Set(moneyLabel, text[..HudSeams.curMoney.FormatSpecial(text)]);
+        TextShadow.Set(moneyLabel, text[..mPlayerDataManager.curMoney.FormatSpecial(text)]);
     }
-    void UpdateDiamondsLabel() => SetText(diamondLabel, HudSeams.curDiamonds.ToString(CultureInfo.InvariantCulture));
-    void UpdateCoreSamplesLabel() => SetText(coreSamplesLabel, HudSeams.curCoreSamples.ToString(CultureInfo.InvariantCulture));
+    void UpdateDiamondsLabel() => SetText(diamondLabel, mPlayerDataManager.curDiamonds.ToString(CultureInfo.InvariantCulture));
+    void UpdateCoreSamplesLabel() => SetText(coreSamplesLabel, mPlayerDataManager.curCoreSamples.ToString(CultureInfo.InvariantCulture));
 
     void MoneyModified(double totalMoney, double deltaMoney) => UpdateMoneyLabel();
     void DiamondsModified(int totalDiamonds, int deltaDiamonds) => UpdateDiamondsLabel();
@@ -346,10 +325,13 @@ public sealed partial class GameHud : Behaviour, IGameHud
             ? fossils.SpecialFormat()
             : L.Get("HudFossils").Replace("[current]", fossils.SpecialFormat()).Replace("[prestige]", pendingPrestigeFossils.SpecialFormat());
 
-    void FossilsModified() => SetText(fossilLabel, FossilsText(HudSeams.curFossils, HudSeams.curPendingPrestigeFossils));
+    void FossilsModified() => SetText(fossilLabel, FossilsText(mPlayerDataManager.curFossils, mPlayerDataManager.curPendingPrestigeFossils));
 
-    void UpdateClickDamageLabel() => SetText(clickDamageLabel, mClickDamageText.Replace("[value]", HudSeams.clickDamage.SpecialFormat()));
-    void UpdateDpsLabel() => SetText(dpsLabel, mDpsText.Replace("[value]", HudSeams.dps.SpecialFormat()));
+    // the run's stat model: the scene controller's, which may change its stats before the HUD's first frame
+    static Player? player => ClickGame.exists ? ClickGame.Instance.player : null;
+
+    void UpdateClickDamageLabel() => SetText(clickDamageLabel, mClickDamageText.Replace("[value]", (player?.clickDamage ?? 0).SpecialFormat()));
+    void UpdateDpsLabel() => SetText(dpsLabel, mDpsText.Replace("[value]", (player?.dps ?? 0).SpecialFormat()));
 
     // ---- planet progress and the region banner ---------------------------------------------------
 
@@ -439,7 +421,7 @@ public sealed partial class GameHud : Behaviour, IGameHud
     {
         regionAnnouncementLabel.gameObject.SetActive(false);
         if (mPlayerDataManager.ReadStat(GameStatType.CUR_GAME_NORMAL_GROUND_LAYERS_DESTROYED) > 10)
-            HudSeams.ShowTutorialTryUntilShown(TutorialType.PLANET_PROGRESS_BUTTON);
+            TutorialManager.Instance.ShowTutorialTryUntilShown(TutorialType.PLANET_PROGRESS_BUTTON);
         if (mRegionLabelSequence is { } sequence) sequence.Kill();
         mRegionLabelSequence = null;
     }
@@ -457,12 +439,12 @@ public sealed partial class GameHud : Behaviour, IGameHud
         ShowDiamondShopButton(true);
         mPlayerDataManager.ResetTimeStarterPackOffered();
         UpdateStarterPackUi();
-        this.CallActionDelayed(() => HudSeams.ShowTutorialTryUntilShown(TutorialType.DIAMOND_STORE_BUTTON), 0.1f);
+        this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialTryUntilShown(TutorialType.DIAMOND_STORE_BUTTON), 0.1f);
     }
 
     public void UpdateStarterPackUi()
     {
-        if (HudSeams.starterPackPurchased || !mPlayerDataManager.FlagIsSet(FlagType.SHOW_BUILDING_LIST_ITEMS))
+        if (mPlayerDataManager.starterPackPurchased || !mPlayerDataManager.FlagIsSet(FlagType.SHOW_BUILDING_LIST_ITEMS))
         {
             StopStarterPack();
             return;
@@ -505,7 +487,20 @@ public sealed partial class GameHud : Behaviour, IGameHud
     void BuyStarterPackClicked()
     {
         if (ModalDialogManager.exists && ModalDialogManager.Instance.dialogIsShowing) return;
-        HudSeams.openScreen("Buy IAP Pack Dialog (starter pack)");
+        ShowStarterPackDialog();
+    }
+
+    /// <summary>The pack dialog for the starter pack (transition Grow, the starter pack's own heading, overlay 0.7).</summary>
+    void ShowStarterPackDialog()
+    {
+        var starterPack = IapManager.Instance.starterPackCashStoreItemDef;
+        if (starterPack == null)
+        {
+            Session.Log("GameHud - the store has no starter pack, the tap opens nothing");
+            return;
+        }
+        StoreScreens.ShowBuyIapPackDialog("Buy IAP Pack Dialog (starter pack)",
+            new DialogDataBuyIapPack(starterPack, UiTransitionType.Grow, null, L.Get("StarterPackDialogHeading"), false));
     }
 
     // ---- buy quantity ----------------------------------------------------------------------------
@@ -521,7 +516,7 @@ public sealed partial class GameHud : Behaviour, IGameHud
     void BuyMultipleClicked()
     {
         if (!mPlayerDataManager.TutorialHasBeenViewed(TutorialType.BUY_MULTIPLE_LEVELS_BUTTON))
-            HudSeams.ShowTutorialOnlyTryOnce(TutorialType.BUY_MULTIPLE_LEVELS_BUTTON, 0f, 0f);
+            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUY_MULTIPLE_LEVELS_BUTTON, 0f, 0f);
         ClickGame.Instance.IncrementBuyQuantityType();
         UpdateBuyMultipleLabel();
     }
@@ -533,8 +528,26 @@ public sealed partial class GameHud : Behaviour, IGameHud
     void BossesClicked()
     {
         if (popupShowing) return;
-        HudSeams.StartBossIfNoActiveBoss();
-        HudSeams.openScreen("PopupBosses");
+        ShowBossesPopup();
+    }
+
+    /// <summary>
+    /// Starts a fight when none runs, opens the popup for the active boss (transition None, overlay
+    /// 0.8, no offset), remembers that it is open and hides the notifier; the popup's
+    /// <c>PopupBosses.OnBossesPopupClosed</c>, followed while the HUD is active, runs
+    /// <see cref="BossesPopupClosed"/>.
+    /// </summary>
+    void ShowBossesPopup()
+    {
+        var bossManager = ClickGame.Instance.bossManager;
+        bossManager?.StartBossIfNoActiveBoss();
+        var boss = bossManager?.activeBossDef;
+        if (boss == null)
+        {
+            Session.Log("GameHud - no boss fight to show, the tap opens nothing");
+            return;
+        }
+        PopupBosses.Show(boss);
         mBossesPopupOpen = true;
         bossCompleteNotifier.SetActive(false);
     }
@@ -546,25 +559,20 @@ public sealed partial class GameHud : Behaviour, IGameHud
         if (!mBossesPopupOpen) bossCompleteNotifier.SetActive(true);
     }
 
-    // ---- popups of the other buttons -----------------------------------------------------------
+    // ---- the planet progress popup and the planet stores ------------------------------------------
 
-    void Open(string screen)
-    {
-        if (popupShowing) return;
-        HudSeams.openScreen(screen);
-    }
+    void PlanetProgressClicked() { if (!popupShowing) ShowPlanetProgressPopup(); }
+    void LunarStoreClicked() { if (!popupShowing) ShowLunarStorePopup(); }
+    void MartianStoreClicked() { if (!popupShowing) ShowMartianStorePopup(); }
+    void MercurialStoreClicked() { if (!popupShowing) ShowMercurialStorePopup(); }
+    void VenusianStoreClicked() { if (!popupShowing) ShowVenusianStorePopup(); }
+    void NeptunianStoreClicked() { if (!popupShowing) ShowNeptunianStorePopup(); }
 
-    /// <summary>Opens a popup of its own unless a popup shows already.</summary>
-    static void Open(Action show)
-    {
-        if (popupShowing) return;
-        show();
-    }
-
-    void PlanetProgressClicked() => Open(() => PopupPlanetProgress.Show(mCurPlanetDef));
-    void LunarStoreClicked() => Open(() => PopupLunarStore.Show());
-    void MartianStoreClicked() => Open(() => PopupMartianStore.Show());
-    void MercurialStoreClicked() => Open(() => PopupMercurialStore.Show());
-    void VenusianStoreClicked() => Open(() => PopupVenusianStore.Show());
-    void NeptunianStoreClicked() => Open(() => PopupNeptunianStore.Show());
+    // Each opens its popup on the popup stack (transition None, overlay 0.8, no offset).
+    void ShowPlanetProgressPopup() => PopupPlanetProgress.Show(mCurPlanetDef);
+    void ShowLunarStorePopup() => PopupLunarStore.Show();
+    void ShowMartianStorePopup() => PopupMartianStore.Show();
+    void ShowMercurialStorePopup() => PopupMercurialStore.Show();
+    void ShowVenusianStorePopup() => PopupVenusianStore.Show();
+    void ShowNeptunianStorePopup() => PopupNeptunianStore.Show();
 }

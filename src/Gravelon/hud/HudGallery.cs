@@ -24,6 +24,7 @@ public static class HudGallery
         save.money = LARGEST;
         save.diamonds = 999999;
         save.coreSamples = 99;
+        pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
         pdm.SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
         pdm.SetFlag(FlagType.SHOW_BOSSES);
         pdm.GetPlanetData(0).numTimesCompleted = 1;
@@ -51,7 +52,7 @@ public static class HudGallery
 
         public override void Tick()
         {
-            if (!ClickGame.exists || ClickGame.Instance.gameHud is not GameHud hud) return;
+            if (!ClickGame.exists || ClickGame.Instance.gameHud is not { } hud) return;
             if (sceneStillFading) return;
             mFrames++;
             if (mFrames == 3)
@@ -62,6 +63,8 @@ public static class HudGallery
                 hud.ShowPendingCoinsAwardButton(true);
                 hud.ShowAdOfferButton(true);
                 hud.bossCompleteNotifier.SetActive(true);
+                // the buildings badge is up by now; the buildings list's own hint would stand over the tabs once its tab opens
+                PlayerDataManager.Instance.MarkTutorialAsViewed(TutorialType.BUILDINGS);
             }
             else if (mFrames == FROZEN_FRAME)
             {

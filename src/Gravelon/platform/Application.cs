@@ -7,11 +7,18 @@ namespace Gravelon.Platform;
 public static class Application
 {
     static string? s_DataPath;
+    static string? s_UnusableDataPath;
+    static volatile bool s_QuitRequested;
 
     /// <summary>Raised after every behaviour heard <see cref="Behaviour.OnApplicationPause"/>.</summary>
     public static event Action<bool>? paused;
 
-    /// <summary>The folder for saves and preferences: --data-dir, else $XDG_DATA_HOME/Gravelon.</summary>
+    /// <summary>
+    /// The folder for saves and preferences: --data-dir, else $XDG_DATA_HOME/Gravelon. It is made when
+    /// missing; when it cannot be (a file in its place, a parent that refuses) that is logged once and
+    /// the path is still given: every write into it then fails as the disk refusing it, which the
+    /// writers handle.
+    /// </summary>
     public static string persistentDataPath
     {
         get
@@ -23,8 +30,20 @@ public static class Application
                     xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
                 s_DataPath = Path.Combine(xdg, "Gravelon");
             }
-            Directory.CreateDirectory(s_DataPath);
-            return s_DataPath;
+            var path = s_DataPath;
+            try
+            {
+                Directory.CreateDirectory(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (s_UnusableDataPath != path)
+                {
+                    s_UnusableDataPath = path;
+                    EngineLog.Warning($"The data folder {path} cannot be made ({e.Message}): nothing can be stored there");
+                }
+            }
+            return path;
         }
         set => s_DataPath = value;
     }
@@ -35,8 +54,8 @@ public static class Application
     public static bool isPaused { get; private set; }
     public static bool isQuitting { get; private set; }
 
-    /// <summary>Set when the game asked to quit; the host closes after the frame.</summary>
-    public static bool quitRequested { get; private set; }
+    /// <summary>Set when the game (or, from any thread, the system) asked to quit; the host closes after the frame.</summary>
+    public static bool quitRequested => s_QuitRequested;
 
     /// <summary>Human-readable device model (logged in the session banner).</summary>
     public static string deviceModel { get; set; } = Environment.OSVersion.VersionString;
@@ -48,8 +67,20 @@ public static class Application
 
     public static void OpenURL(string url) => linkOpener.Open(url);
 
-    /// <summary>Asks the host to close the application after this frame.</summary>
-    public static void Quit() => quitRequested = true;
+    /// <summary>Opens a page shipped among the game's resources (a fixed name of ours, never outside input) with the system's opener.</summary>
+    public static void OpenResourcePage(string resourceName)
+    {
+        var path = Resources.PathOf(resourceName, "");
+        if (path == null)
+        {
+            EngineLog.Warning("Not opening the page " + resourceName + ": it is not among the game's resources");
+            return;
+        }
+        linkOpener.OpenFile(path);
+    }
+
+    /// <summary>Asks the host to close the application after this frame. Any thread may call it.</summary>
+    public static void Quit() => s_QuitRequested = true;
 
     /// <summary>Hosts call this when the window loses or regains the foreground.</summary>
     public static void SetPaused(bool value)
@@ -60,13 +91,24 @@ public static class Application
         paused?.Invoke(value);
     }
 
-    /// <summary>Hosts call this once, before they close: behaviours hear it, then preferences are saved.</summary>
+    /// <summary>
+    /// Hosts call this once, before they close: behaviours hear it (the save is written), then what
+    /// is left unsaved of the preferences. A disk that refuses that last flush is logged and the
+    /// application closes all the same: the store on disk is the last whole one.
+    /// </summary>
     public static void NotifyQuitting()
     {
         if (isQuitting) return;
         Engine.BroadcastQuit();
         isQuitting = true;
-        PlayerPrefs.Save();
+        try
+        {
+            if (PlayerPrefs.isDirty) PlayerPrefs.Save();
+        }
+        catch (IOException e)
+        {
+            EngineLog.Warning("The preferences could not be written on quit: " + e.Message);
+        }
     }
 
     internal static void Reset()
@@ -74,7 +116,7 @@ public static class Application
         paused = null;
         isPaused = false;
         isQuitting = false;
-        quitRequested = false;
+        s_QuitRequested = false;
         targetFrameRate = 60;
     }
 }

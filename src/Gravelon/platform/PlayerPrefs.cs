@@ -30,9 +30,6 @@ public static class PlayerPrefs
     /// <summary>A store written once larger than this gives its buffer back afterwards.</summary>
     const int KEEP_BUFFER_BYTES = 4 << 20;
 
-    /// <summary>Tests wrap the write stream to break a save half way.</summary>
-    internal static Func<Stream, Stream>? s_WrapWriteStream;
-
     public static string filePath => Path.Combine(Application.persistentDataPath, FILE_NAME);
 
     static void EnsureLoaded()
@@ -124,7 +121,7 @@ public static class PlayerPrefs
         lock (s_Lock) { EnsureLoaded(); s_Values[key] = value; s_Dirty = true; }
     }
 
-    /// <summary>Writes the store to disk atomically. Throws IOException when the disk refuses.</summary>
+    /// <summary>Writes the store to disk atomically. Throws IOException (an <see cref="AtomicFileException"/>) when the disk refuses; the old file stays whole.</summary>
     public static void Save() => Save(forceToDisk: true);
 
     /// <summary>
@@ -132,7 +129,8 @@ public static class PlayerPrefs
     /// the temporary file is flushed to disk before the rename, so even a power cut finds the old
     /// store or the new one whole; without, a killed process still leaves one of them whole (the
     /// system keeps what was written), but a power cut may find the new one torn, which the
-    /// checksum then refuses. Throws IOException when the disk refuses.
+    /// checksum then refuses. Throws IOException (an <see cref="AtomicFileException"/>) when the disk
+    /// refuses: nothing is left behind, the old file stays whole and the store stays unsaved.
     /// </summary>
     public static void Save(bool forceToDisk)
     {
@@ -165,8 +163,14 @@ public static class PlayerPrefs
             SHA256.HashData(ms.GetBuffer().AsSpan(0, (int)ms.Length), hash);
             ms.Write(hash);
 
-            try { AtomicFile.Replace(path, ms.GetBuffer(), (int)ms.Length, forceToDisk, s_WrapWriteStream); }
-            finally { if (ms.Capacity > KEEP_BUFFER_BYTES) s_Buffer = new MemoryStream(); }
+            try
+            {
+                AtomicFile.Write(path, file => file.Write(ms.GetBuffer(), 0, (int)ms.Length), forceToDisk);
+            }
+            finally
+            {
+                if (ms.Capacity > KEEP_BUFFER_BYTES) s_Buffer = new MemoryStream();
+            }
             s_Dirty = false;
         }
     }

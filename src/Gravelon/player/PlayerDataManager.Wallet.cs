@@ -144,7 +144,7 @@ public partial class PlayerDataManager
     /// <summary>Only while the boss fight allows rubies; otherwise nothing at all happens.</summary>
     public void AwardRubies(int rubies, bool modifyGlobalStats)
     {
-        if (!bossAllowsRubies()) return;
+        if (!bossAllowsRubies) return;
         mActiveGameSave.rubies += rubies;
         if (modifyGlobalStats) ModifyStat(GameStatType.RUBIES_EARNED, rubies);
         OnRubiesModified?.Invoke(mActiveGameSave.rubies, rubies);
@@ -324,9 +324,9 @@ public partial class PlayerDataManager
         if (!FlagIsSet(FlagType.SHOW_BUILDING_LIST_ITEMS)) SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
         if (ReadStat(GameStatType.NUM_TIMES_PRESTIGED) > 0.9 && !FlagIsSet(FlagType.SHOW_BOSSES)) SetFlag(FlagType.SHOW_BOSSES);
 
-        reportLeaderboardScore((int)ReadStat(GameStatType.NUM_TIMES_PRESTIGED), "numtimesbigbang");
-        reportLeaderboardScore((int)ReadStat(GameStatType.NORMAL_GROUND_LAYERS_DESTROYED), "numdirtlayersdestroyed");
-        reportLeaderboardScore((int)ReadStat(GameStatType.TAPS), "numtaps");
+        GameCenterManagerBase.ReportScoreByLeaderboardName((int)ReadStat(GameStatType.NUM_TIMES_PRESTIGED), "numtimesbigbang");
+        GameCenterManagerBase.ReportScoreByLeaderboardName((int)ReadStat(GameStatType.NORMAL_GROUND_LAYERS_DESTROYED), "numdirtlayersdestroyed");
+        GameCenterManagerBase.ReportScoreByLeaderboardName((int)ReadStat(GameStatType.TAPS), "numtaps");
 
         ScenePlayer()?.InitializeCharacter(false);
     }
@@ -339,23 +339,14 @@ public partial class PlayerDataManager
     // not run), leaderboard scores to the game services by leaderboard name, and rubies are taken
     // only while the game scene's boss fight allows them.
 
-    /// <summary>Whether the game scene's boss fight takes rubies now (<c>BossManager.allowRubies</c>).</summary>
-    internal static Func<bool> bossAllowsRubies = static () => false;
-
-    /// <summary>A score for the leaderboard of that name (the game services turn the name into the service's id).</summary>
-    internal static Action<int, string> reportLeaderboardScore = GameCenterManagerBase.ReportScoreByLeaderboardName;
+    /// <summary>The game scene's boss fight takes rubies now (<see cref="BossManager.allowRubies"/>); no fight, no scene: none.</summary>
+    static bool bossAllowsRubies => ClickGame.exists && ClickGame.Instance.bossManager is { } bosses && bosses.allowRubies;
 
     /// <summary>Asks for a tutorial to be shown: ignored when already viewed or already waiting, else it waits in the save.</summary>
-    void ShowTutorialTryUntilShown(TutorialType tutorialType)
+    internal void ShowTutorialTryUntilShown(TutorialType tutorialType)
     {
         if (TutorialManager.exists) { TutorialManager.Instance.ShowTutorialTryUntilShown(tutorialType); return; }
         if (TutorialHasBeenViewed(tutorialType) || pendingTutorialIds.Contains((int)tutorialType)) return;
         pendingTutorialIds.Add((int)tutorialType);
-    }
-
-    static void ResetWalletSeams()
-    {
-        bossAllowsRubies = static () => false;
-        reportLeaderboardScore = GameCenterManagerBase.ReportScoreByLeaderboardName;
     }
 }

@@ -81,8 +81,7 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
         OnApplicationQuitBeforeSaving = null;
         OnApplicationPauseBeforeSaving = null;
         s_SavingStoppedForRun = false;
-        ResetSeams();
-        ResetWalletSeams();
+        s_AchievementProgressChecked = null;
     }
 
     // ---- fields ---------------------------------------------------------------------------------
@@ -122,26 +121,25 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
     public static string fileNameAndPath =>
         string.Format(CultureInfo.InvariantCulture, "{0}/{1}.{2}", Application.persistentDataPath, GAME_SAVE_NAME, GAME_SAVE_FILE_EXTENSION);
 
-    /// <summary>Reads the save (or creates a new game), brings it up to this version and makes it active.</summary>
+    /// <summary>
+    /// Reads the save (or creates a new game), brings it up to this version and makes it active. A
+    /// copy that reads but cannot be played (no migration from its version, a failing migration, a
+    /// record the design data does not fit) is kept aside and the next copy of the load order is
+    /// tried; when none is left, a new game starts.
+    /// </summary>
     public void LoadData()
     {
         try
         {
             mGameSaveManager = new GameSaveManager(fileNameAndPath);
-            if (mGameSaveManager.dataExists)
-            {
-                mActiveGameSave = mGameSaveManager.gameSave!;
-                DoubleExtensions.SetUseScientificNotation(mActiveGameSave.useScientificNotation);
-            }
-            else
+            while (mGameSaveManager.dataExists && !BringHeldCopyIntoGame()) { }
+            if (!mGameSaveManager.dataExists)
             {
                 mGameSaveManager.CreateNewSaveData(GAME_SAVE_VERSION);
                 SetActiveGameSave();
+                UpdateSaveToCurrentVersion(mGameSaveManager.accountData!, mGameSaveManager.gameSave!);
+                EnterActiveSave();
             }
-
-            if (mGameSaveManager.accountData!.saveFileVersion > GAME_SAVE_VERSION) mSaveDataIsNewerThanGameSaveVersion = true;
-
-            UpdateSaveToCurrentVersion(mGameSaveManager.accountData!, mGameSaveManager.gameSave!);
         }
         catch (Exception e)
         {
@@ -152,6 +150,51 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
         FinishLoading();
         OnSaveDataLoaded?.Invoke();
         SetAdsConsent(FlagIsSet(FlagType.INITIAL_PRIVACY_DEALT_WITH), FlagIsSet(FlagType.PRIVACY_OPT_OUT));
+    }
+
+    const string COPY_REFUSED_LOG = "PlayerDataManager - the save in the {0} cannot be played: {1}; {2}, and the next copy is tried";
+
+    /// <summary>
+    /// Makes the copy the store holds the active save, up to this version, with its language and
+    /// planet. When it cannot be played, the store moves on to the next copy and the result is false.
+    /// A copy written by a newer game is never kept aside, and it sets the never-save latch even when
+    /// another copy is played in the end: that game's save is not written over in this run.
+    /// </summary>
+    bool BringHeldCopyIntoGame()
+    {
+        var account = mGameSaveManager.accountData!;
+        var save = mGameSaveManager.gameSave!;
+        bool newer = account.saveFileVersion > GAME_SAVE_VERSION;
+        string? misfit;
+        try
+        {
+            mActiveGameSave = save;
+            DoubleExtensions.SetUseScientificNotation(save.useScientificNotation);
+            if (newer) mSaveDataIsNewerThanGameSaveVersion = true;
+            misfit = GameSaveUpdates.CanUpdate(account.saveFileVersion, GAME_SAVE_VERSION)
+                ? null
+                : string.Format(CultureInfo.InvariantCulture, "no migration leads from its version {0} to {1}", account.saveFileVersion, GAME_SAVE_VERSION);
+            if (misfit == null)
+            {
+                UpdateSaveToCurrentVersion(account, save);
+                misfit = GameSaveFit.Misfit(save);
+            }
+            if (misfit == null)
+            {
+                EnterActiveSave();
+                return true;
+            }
+        }
+        catch (Exception e)
+        {
+            misfit = e.GetType().Name + ": " + e.Message;
+        }
+        string line = string.Format(CultureInfo.InvariantCulture, COPY_REFUSED_LOG, mGameSaveManager.loadedCopyName, misfit,
+            newer ? "it was written by a newer game and stays where it is" : "it is kept aside");
+        Session.Log(line);
+        EngineLog.Warning(line);
+        mGameSaveManager.LoadNextCopy(keepAside: !newer);
+        return false;
     }
 
     void StopSavingForRun(Exception e)
@@ -311,6 +354,7 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
             throw;
         }
 
+        EnterActiveSave();
         FinishLoading();
         OnCloudSaveDataLoaded?.Invoke();
         return true;
@@ -367,16 +411,21 @@ public partial class PlayerDataManager : PersistentSingleton<PlayerDataManager>
     /// <summary>The absence starts now, but only once the game scene has paid away coins since it started.</summary>
     void StampTimeGameClosedIfAwayCoinsCalculated()
     {
-        if (ClickGame.exists && awayCoinsHaveBeenCalculatedAtLeastOnce(ClickGame.Instance))
+        if (ClickGame.exists && ClickGame.Instance.awayCoinsHaveBeenCalculatedAtLeastOnce)
             mActiveGameSave.timeGameClosed = Time.utcNow;
     }
 
-    /// <summary>What every load ends with, from the store at start-up or from an imported text: the language, the active save and planet, the settings.</summary>
-    void FinishLoading()
+    /// <summary>The migrated save becomes the one played: its language, achievements and planet.</summary>
+    void EnterActiveSave()
     {
         InitLocalization();
         SetActiveGameSave();
         SetActivePlanet(mActiveGameSave.activePlanetDefId);
+    }
+
+    /// <summary>What every load ends with, from the store at start-up or from an imported text: the play-time line, the first save, the settings.</summary>
+    void FinishLoading()
+    {
         LogTotalPlayTime();
         FinalInit();
         ApplySettingsOfLoadedSave();

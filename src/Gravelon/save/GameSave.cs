@@ -13,8 +13,8 @@ public class GameSave
 {
     public const string DEFAULT_KEYBINDINGS = "";
 
-    const int NUM_FLAGS = 35;
-    const int NUM_TUTORIALS = 32;
+    public const int NUM_FLAGS = 35;
+    public const int NUM_TUTORIALS = 32;
 
     // flags that guard one-off compensations and re-syncs meant for saves of older versions
     const int FLAG_MANUAL_SYNC_ACHIEVEMENTS_OSTMARROW = 14;

@@ -11,7 +11,10 @@ namespace Gravelon;
 /// interrupted save always leaves a whole copy. Each file is written to a temporary file first and
 /// renamed over the old one, so a killed process never leaves a torn file behind (which copies are
 /// also forced to disk against a power cut: see <see cref="InternalSave"/>). A copy that is there but
-/// does not read is kept aside ("NAME.unreadable" beside the files) before anything can write over it.
+/// does not read is kept aside ("NAME.unreadable" beside the files) before anything can write over it;
+/// so is one that reads but the player-data manager cannot play (<see cref="LoadNextCopy"/>), and the
+/// load goes on with the next copy. A write the disk refuses is logged, and saving stops for the run
+/// with the low-storage box where it must (see <see cref="WritePreference"/>, <see cref="InternalWriteFile"/>).
 /// The save bytes are two MS-NRBF messages back to back: the account record, then the game record.
 /// </summary>
 public class GameSaveManager
@@ -24,7 +27,6 @@ public class GameSaveManager
 
     const string FILE_EXTENSION = ".gvl";
     const string BACKUP_FILE_SUFFIX = "_bak";
-    const string TEMP_FILE_SUFFIX = ".tmp";
 
     /// <summary>Set when a write failed for lack of storage; nothing is written for the rest of the run.</summary>
     public static volatile bool SAVES_DISABLED_DUE_TO_NO_DISK_SPACE;
@@ -67,21 +69,84 @@ public class GameSaveManager
 
     // ---- loading -----------------------------------------------------------------------------
 
-    void Load()
+    /// <summary>The four places a save is kept, in the order the load tries them (none: a new game or an import).</summary>
+    enum Copy { None, NormalKey, BackupKey, NormalFile, BackupFile }
+
+    /// <summary>The held copy's place, as the log names it.</summary>
+    public string loadedCopyName => mLoadedCopy switch
     {
-        if (ReadDataFromPreferences(PREFERENCES_NORMAL_KEY_NAME)) return;
-        if (ReadDataFromPreferences(PREFERENCES_BACKUP_KEY_NAME))
+        Copy.NormalKey => "normal preference key",
+        Copy.BackupKey => "backup preference key",
+        Copy.NormalFile => "normal file",
+        Copy.BackupFile => "backup file",
+        _ => "memory",
+    };
+
+    Copy mLoadedCopy;
+    string? mLoadedText;
+    bool mNormalKeyLeftInPlace;
+
+    void Load() => LoadFrom(Copy.NormalKey);
+
+    /// <summary>Tries the copies from <paramref name="first"/> on in the load order; the first that reads is held.</summary>
+    void LoadFrom(Copy first)
+    {
+        for (var copy = first; copy <= Copy.BackupFile; copy++)
         {
-            InternalSaveToPreferences(true);
+            if (!Read(copy)) continue;
+            mLoadedCopy = copy;
+            switch (copy)
+            {
+                case Copy.BackupKey:
+                    // a newer game's save in the normal key stays there for that game
+                    if (!mNormalKeyLeftInPlace) InternalSaveToPreferences(true);
+                    break;
+                case Copy.NormalFile:
+                    Session.Log("PlayerPrefs normal and backup keys not found, restored save data from normal file");
+                    break;
+                case Copy.BackupFile:
+                    Session.Log("PlayerPrefs normal and backup keys not found, restored save data from backup file");
+                    break;
+            }
             return;
         }
-        if (ReadFile(mNormalFileNameAndPath))
+    }
+
+    bool Read(Copy copy) => copy switch
+    {
+        Copy.NormalKey => ReadDataFromPreferences(PREFERENCES_NORMAL_KEY_NAME),
+        Copy.BackupKey => ReadDataFromPreferences(PREFERENCES_BACKUP_KEY_NAME),
+        Copy.NormalFile => ReadFile(mNormalFileNameAndPath),
+        Copy.BackupFile => ReadFile(mBackupFileNameAndPath),
+        _ => false,
+    };
+
+    /// <summary>
+    /// The held copy read, but the game cannot play it: it is dropped and the copies after it in the
+    /// load order are tried; true when one of them is held now. With <paramref name="keepAside"/> the
+    /// dropped copy is kept aside as an unreadable one is (a save of a newer game stays where it is,
+    /// for that game to find).
+    /// </summary>
+    public bool LoadNextCopy(bool keepAside)
+    {
+        var dropped = mLoadedCopy;
+        if (!keepAside && dropped == Copy.NormalKey) mNormalKeyLeftInPlace = true;
+        if (keepAside)
         {
-            Session.Log("PlayerPrefs normal and backup keys not found, restored save data from normal file");
-            return;
+            switch (dropped)
+            {
+                case Copy.NormalKey: KeepTextAside(PREFERENCES_NORMAL_KEY_NAME, mLoadedText!); break;
+                case Copy.BackupKey: KeepTextAside(PREFERENCES_BACKUP_KEY_NAME, mLoadedText!); break;
+                case Copy.NormalFile: KeepFileAside(mNormalFileNameAndPath); break;
+                case Copy.BackupFile: KeepFileAside(mBackupFileNameAndPath); break;
+            }
         }
-        if (ReadFile(mBackupFileNameAndPath))
-            Session.Log("PlayerPrefs normal and backup keys not found, restored save data from backup file");
+        accountData = null;
+        gameSave = null;
+        mLoadedCopy = Copy.None;
+        mLoadedText = null;
+        if (dropped != Copy.None) LoadFrom(dropped + 1);
+        return dataExists;
     }
 
     bool ReadDataFromPreferences(string preferenceKeyName)
@@ -97,6 +162,7 @@ public class GameSaveManager
         }
         accountData = account;
         gameSave = save;
+        mLoadedText = text;
         return true;
     }
 
@@ -152,6 +218,7 @@ public class GameSaveManager
         save.InitWithDefaults(uniqueId);
         accountData = account;
         gameSave = save;
+        mLoadedCopy = Copy.None;
     }
 
     /// <summary>Replaces both held records from a save text; false leaves them as they were.</summary>
@@ -162,6 +229,7 @@ public class GameSaveManager
         if (!ExtractSaveDataFromBase64String(base64SaveData, ref account, ref save, dataIsCompressed)) return false;
         accountData = account;
         gameSave = save;
+        mLoadedCopy = Copy.None;
         return true;
     }
 
@@ -263,13 +331,9 @@ public class GameSaveManager
     /// <summary>Both files hold the save the last finished <see cref="Save"/> wrote (see <see cref="InternalSave"/>).</summary>
     bool mFilesHoldLastSave;
 
-    /// <summary>Stores a text under a key and flushes the store.</summary>
-    public bool InternalWriteFileToPreferences(string preferenceKeyName, string saveDataBase64)
-    {
-        PlayerPrefs.SetString(preferenceKeyName, saveDataBase64);
-        PlayerPrefs.Save();
-        return true;
-    }
+    /// <summary>Stores a text under a key and flushes the store; false when the disk refused it (as any save, see <see cref="WritePreference"/>).</summary>
+    public bool InternalWriteFileToPreferences(string preferenceKeyName, string saveDataBase64) =>
+        WritePreference(preferenceKeyName, saveDataBase64, forceToDisk: true);
 
     /// <summary>The backup key then the normal key, each followed by a flush; after a load from the backup key, only the normal key.</summary>
     void InternalSaveToPreferences(bool isBackupFile)
@@ -285,17 +349,25 @@ public class GameSaveManager
         WritePreference(PREFERENCES_NORMAL_KEY_NAME, text, forceToDisk: true);
     }
 
-    /// <summary>A flush that the disk refuses counts as a write that failed for lack of storage.</summary>
+    /// <summary>
+    /// A flush that the disk refuses, for whatever reason (full, read-only, not ours), counts as a write
+    /// that failed for lack of storage. The key in memory goes back to what the disk holds, so no later
+    /// flush of the store (the one on quit) writes a save after saving was switched off.
+    /// </summary>
     bool WritePreference(string preferenceKeyName, string text, bool forceToDisk)
     {
+        string? previous = PlayerPrefs.HasKey(preferenceKeyName) ? PlayerPrefs.GetString(preferenceKeyName) : null;
         PlayerPrefs.SetString(preferenceKeyName, text);
         try
         {
             PlayerPrefs.Save(forceToDisk);
             return true;
         }
-        catch (IOException)
+        catch (IOException e)
         {
+            if (previous != null) PlayerPrefs.SetString(preferenceKeyName, previous);
+            else PlayerPrefs.DeleteKey(preferenceKeyName);
+            LogWriteFailure($"the preference key {preferenceKeyName}", e, savingStops: true);
             ShowOutOfSpaceErrorPopup();
             return false;
         }
@@ -345,59 +417,45 @@ public class GameSaveManager
 
     /// <summary>
     /// Writes the save bytes to a temporary file beside <paramref name="fileName"/>, with
-    /// <paramref name="forceToDisk"/> flushes it to disk, and renames it over the old file. A file that
-    /// cannot be created is false and nothing else; a failure while writing the records also switches
-    /// saving off (low storage). The old file stays whole either way.
+    /// <paramref name="forceToDisk"/> flushes it to disk, and renames it over the old file
+    /// (<see cref="AtomicFile"/>). A file that cannot be made or put in its place is false and nothing
+    /// else (saving goes on); a failure while writing or flushing the records also switches saving off
+    /// (low storage). The old file stays whole either way, and every failure is logged.
     /// </summary>
     bool InternalWriteFile(string fileName, bool forceToDisk)
     {
         if (accountData == null || gameSave == null) return false;
-        string temp = fileName + TEMP_FILE_SUFFIX;
-        FileStream file;
+        var account = accountData;
+        var save = gameSave;
         try
         {
-            file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-        try
-        {
-            using (file)
+            AtomicFile.Write(fileName, file =>
             {
-                var target = s_WrapWriteStream?.Invoke(file) ?? file;
-                NrbfWriter.shared.Write(target, accountData);
-                NrbfWriter.shared.Write(target, gameSave);
-                target.Flush();
-                if (forceToDisk) file.Flush(flushToDisk: true);
-            }
-        }
-        catch (Exception)
-        {
-            ShowOutOfSpaceErrorPopup();
-            TryDelete(temp);
-            return false;
-        }
-        try
-        {
-            File.Move(temp, fileName, overwrite: true);
+                NrbfWriter.shared.Write(file, account);
+                NrbfWriter.shared.Write(file, save);
+            }, forceToDisk);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (AtomicFileException e) when (e.step is AtomicFile.Step.Create or AtomicFile.Step.Rename)
         {
-            TryDelete(temp);
+            LogWriteFailure($"the save file {fileName}", e, savingStops: false);
+            return false;
+        }
+        catch (AtomicFileException e)
+        {
+            LogWriteFailure($"the save file {fileName}", e, savingStops: true);
+            ShowOutOfSpaceErrorPopup();
             return false;
         }
     }
 
-    /// <summary>Tests wrap the file stream to make a write fail half way.</summary>
-    internal static Func<Stream, Stream>? s_WrapWriteStream;
-
-    static void TryDelete(string path)
+    static void LogWriteFailure(string where, IOException e, bool savingStops)
     {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        string text = savingStops
+            ? $"The save could not be written to {where} ({e.InnerException?.Message ?? e.Message}); nothing more is saved in this run"
+            : $"The save could not be written to {where} ({e.InnerException?.Message ?? e.Message}); that copy keeps its last save";
+        EngineLog.Warning(text);
+        Session.Log(text);
     }
 
     /// <summary>Switches saving off for the run and shows the low-storage box (once per run).</summary>

@@ -84,6 +84,14 @@ public static class GameSaveUpdates
         Session.Log("GameSaveUpdates - finished updating, now at version [{0}]", updateToVersionNumber);
     }
 
+    /// <summary>Whether a save of <paramref name="storedVersion"/> can be brought to <paramref name="target"/>: it is there already, or every step on the way exists.</summary>
+    public static bool CanUpdate(int storedVersion, int target)
+    {
+        for (int v = storedVersion; v < target; v++)
+            if (Step(v + 1) == null) return false;
+        return true;
+    }
+
     /// <summary>The step that brings a save to <paramref name="version"/>, or null when there is none.</summary>
     internal static Action<DataAccount, GameSave>? Step(int version) =>
         version >= 0 && version < s_Steps.Length ? s_Steps[version] : null;

@@ -41,6 +41,9 @@ public class AnalyticsManager : PersistentSingleton<AnalyticsManager>
 
     public bool ready => mReady;
 
+    /// <summary>The manager while analytics are logged (<see cref="Constants.LOG_ANALYTICS"/>), else none.</summary>
+    public static AnalyticsManager? whenLogging => Constants.LOG_ANALYTICS && exists ? Instance : null;
+
     public override void OnCreated()
     {
         base.OnCreated();

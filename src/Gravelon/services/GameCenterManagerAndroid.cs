@@ -84,7 +84,7 @@ public class GameCenterManagerAndroid : IGameCenterManager
         {
             mStatus = GameCenterManagerStatusType.SignedIn;
             pdm.ClearFlag(FlagType.GOOGLE_GAMES_AUTO_SIGN_IN_DISABLED);
-            Session.Log("GameCenterManagerAndroid.ProcessAuthentication user {0} -> {1} is now authenticated", mPlatform.userId, mPlatform.userName);
+            Session.Log("GameCenterManagerAndroid.ProcessAuthentication user {0} -> {1} is now authenticated", CloudSaveManager.Shorten(mPlatform.userId), CloudSaveManager.Shorten(mPlatform.userName));
             for (int i = 0; i < mAchievementDefs.Count; i++)
             {
                 var def = mAchievementDefs[i];

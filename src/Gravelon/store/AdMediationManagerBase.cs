@@ -13,6 +13,18 @@ public class AdMediationManagerBase : PersistentSingleton<AdMediationManagerBase
     /// <summary>The rewarded-ads component in use; every caller reaches it through here.</summary>
     public static IAdMediationManager manager => Instance.mManager;
 
+    /// <summary>
+    /// The video of a reward the player agreed to, as every reward flow plays it: the reason goes to
+    /// analytics while they log, owners of the no-ads pack get a counted ad without a video, everyone
+    /// else the real one. The answer (whether to reward) comes to <paramref name="onAdFinished"/> once.
+    /// </summary>
+    public static void PlayRewardedAd(RewardedAdReason reason, Action<bool> onAdFinished)
+    {
+        if (Constants.LOG_ANALYTICS && AnalyticsManager.exists) AnalyticsManager.Instance.LogRewardedAdReason(reason);
+        if (PlayerDataManager.Instance.noAdsPackPurchased) manager.NoAdsPackFakeAdFinished(onAdFinished);
+        else manager.PlayIncentivizedVideo(onAdFinished);
+    }
+
     public override void OnCreated()
     {
         base.OnCreated();

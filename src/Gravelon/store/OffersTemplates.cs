@@ -4,13 +4,12 @@ using Gravelon.Platform;
 namespace Gravelon;
 
 /// <summary>
-/// Registers the special ad offer's manager (which the game scene creates as its child) and popup,
-/// and the diamond store's boost, free-diamonds and offerwall rows, under their names, as soon as
-/// the game library loads.
+/// Registers the special ad offer's manager (which the game scene creates as its child) and its
+/// popup under their names, as soon as the game library loads.
 /// </summary>
 public static class OffersTemplates
 {
-#pragma warning disable CA2255 // the templates must exist before the game scene or the store asks for them
+#pragma warning disable CA2255 // the templates must exist before the game scene asks for them
     [ModuleInitializer]
 #pragma warning restore CA2255
     internal static void Install() => Register();
@@ -19,8 +18,5 @@ public static class OffersTemplates
     {
         Templates.Register(AdOfferManager.TEMPLATE_NAME, () => new GameObject(AdOfferManager.TEMPLATE_NAME).AddComponent<AdOfferManager>().gameObject);
         Templates.Register(nameof(PopupSpecialAdOffer), PopupSpecialAdOffer.Template);
-        Templates.Register(nameof(DiamondBoostListItem), DiamondBoostListItem.Template);
-        Templates.Register(nameof(FreeDiamondsListItem), FreeDiamondsListItem.Template);
-        Templates.Register(nameof(OfferwallListItem), OfferwallListItem.Template);
     }
 }

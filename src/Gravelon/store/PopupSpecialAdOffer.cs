@@ -131,15 +131,9 @@ public sealed class PopupSpecialAdOffer : PopupBase
         if (mDisableInput) return;
         var def = mAdOfferDef!;
         Session.Log("Clicked yes for special ad offer, showing ad then triggering ad offer {0} => {1}", def.defId, def.description);
-        if (Constants.LOG_ANALYTICS && AnalyticsManager.exists)
-        {
-            AnalyticsManager.Instance.LogSpecialAdOffer(def, true);
-            AnalyticsManager.Instance.LogRewardedAdReason(RewardedAdReason.SpecialAdOffer);
-        }
+        if (Constants.LOG_ANALYTICS && AnalyticsManager.exists) AnalyticsManager.Instance.LogSpecialAdOffer(def, true);
         mDisableInput = true;
-        var ads = AdMediationManagerBase.manager;
-        if (PlayerDataManager.Instance.noAdsPackPurchased) ads.NoAdsPackFakeAdFinished(AdFinishedCB);
-        else ads.PlayIncentivizedVideo(AdFinishedCB);
+        AdMediationManagerBase.PlayRewardedAd(RewardedAdReason.SpecialAdOffer, AdFinishedCB);
     }
 
     /// <summary>The video's answer: the grant comes before the wait restarts.</summary>

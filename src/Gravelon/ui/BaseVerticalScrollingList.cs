@@ -115,6 +115,29 @@ public abstract class BaseVerticalScrollingList : Behaviour
         mScrollArea.allowSwipeScrolling = false;
     }
 
+    /// <summary>The object of a list template: a clipped, scrollable area of that width and visible length, and the collider that takes its drags.</summary>
+    public static GameObject ListObject(string name, float width, float visibleAreaLength)
+    {
+        var obj = new GameObject(name);
+        var area = obj.AddComponent<ScrollArea>();
+        area.width = width;
+        area.visibleAreaLength = visibleAreaLength;
+        obj.AddComponent<BoxCollider>();
+        return obj;
+    }
+
     /// <summary>Jumps to the scroll position (0 top, 1 bottom) without raising the scroll event.</summary>
     public void ScrollImmediate(float scrollPercent) => mScrollArea.SetScrollPercentWithoutEvent(scrollPercent);
+
+    /// <summary>A list's template: its object with the scrollable area of that width and visible length, a collider and the list itself.</summary>
+    protected static GameObject ListTemplate(string name, float width, float visibleLength, BaseVerticalScrollingList list)
+    {
+        var obj = new GameObject(name);
+        var area = obj.AddComponent<ScrollArea>();
+        area.width = width;
+        area.visibleAreaLength = visibleLength;
+        obj.AddComponent<BoxCollider>();
+        obj.AddComponent(list);
+        return obj;
+    }
 }

@@ -26,6 +26,7 @@ public sealed class CalloutManager : PersistentSingleton<CalloutManager>
     string mFriendlyName = "";
     float mCalloutScreenSideBuffer = CALLOUT_SCREEN_SIDE_BUFFER_DEFAULT_VALUE;
     Action? mOnCalloutClosed;
+    Vector2 mCurrentCalloutTarget;
 
     public override void OnCreated()
     {
@@ -56,12 +57,16 @@ public sealed class CalloutManager : PersistentSingleton<CalloutManager>
     internal QuadRenderer clickShield => mClickShield;
 
     /// <summary>
-    /// Shows the callout of the record at the origin point. While another callout shows this is a
-    /// failure raised before the closing action is stored, the view made or the shield touched.
+    /// Shows the callout of the record at the origin point: nothing while the game scene is being
+    /// left (a Big Bang, a planet change), when the result is none. While another callout shows
+    /// this is a failure raised before the closing action is stored, the view made or the shield
+    /// touched. <paramref name="reachX"/> and <paramref name="reachY"/> are the half size of the
+    /// object at the origin: the arrow then touches the object's edge on the side the callout takes.
     /// </summary>
-    public T ShowCallout<T>(string friendlyName, CalloutDataBase calloutData, float originX, float originY, bool isModal,
-        CalloutDirection calloutDirection, Action? onCalloutClosed) where T : CalloutBase
+    public T? ShowCallout<T>(string friendlyName, CalloutDataBase calloutData, float originX, float originY, bool isModal,
+        CalloutDirection calloutDirection, Action? onCalloutClosed, float reachX = 0f, float reachY = 0f) where T : CalloutBase
     {
+        if (ClickGame.exists && ClickGame.Instance.isChangingScenes) return null;
         if (mCurrentCallout.Exists())
             Debug.LogError("CalloutManager.ShowCallout called for a callout of type {0} ({1}) but still has old callout of type {2} ({3}) showing",
                 calloutData.templateName, friendlyName, mCurrentCallout.GetType().Name, mFriendlyName);
@@ -73,19 +78,22 @@ public sealed class CalloutManager : PersistentSingleton<CalloutManager>
 
         mCurrentCallout = callout;
         mFriendlyName = friendlyName ?? "";
-        Position(callout, originX, originY, calloutDirection, mCalloutScreenSideBuffer);
+        mCurrentCalloutTarget = Position(callout, originX, originY, calloutDirection, mCalloutScreenSideBuffer, reachX, reachY);
         return callout;
     }
 
-    public static CalloutSimpleText ShowCalloutSimpleText(string text, float originX, float originY, string friendlyName, bool isModal,
+    /// <summary>The point the current callout's arrow points at.</summary>
+    public Vector2 currentCalloutTarget => mCurrentCalloutTarget;
+
+    public static CalloutSimpleText? ShowCalloutSimpleText(string text, float originX, float originY, string friendlyName, bool isModal,
         CalloutDirection calloutDirection, Action? onCalloutClosed, float lineSpacingOverride) =>
         Instance.ShowCallout<CalloutSimpleText>(friendlyName, new CalloutDataSimpleText(text, lineSpacingOverride),
             originX, originY, isModal, calloutDirection, onCalloutClosed);
 
-    public static CalloutOneButtonTutorial ShowCalloutOneButtonTutorial(string text, TutorialType tutorialType, float originX, float originY,
-        string friendlyName, bool isModal, CalloutDirection calloutDirection, Action? onCalloutClosed) =>
+    public static CalloutOneButtonTutorial? ShowCalloutOneButtonTutorial(string text, TutorialType tutorialType, float originX, float originY,
+        string friendlyName, bool isModal, CalloutDirection calloutDirection, Action? onCalloutClosed, float reachX = 0f, float reachY = 0f) =>
         Instance.ShowCallout<CalloutOneButtonTutorial>(friendlyName, new CalloutDataOneButtonTutorial(text, tutorialType),
-            originX, originY, isModal, calloutDirection, onCalloutClosed);
+            originX, originY, isModal, calloutDirection, onCalloutClosed, reachX, reachY);
 
     /// <summary>Hides the shield and, when a callout shows, runs its closing action once and removes it.</summary>
     public void CloseCallout()
@@ -115,75 +123,93 @@ public sealed class CalloutManager : PersistentSingleton<CalloutManager>
             CloseCallout();
     }
 
+    /// <summary>How far the arrow stays inside the bubble's edge, past the rounded corner.</summary>
+    public const float ARROW_EDGE_INSET = 6f;
+
     /// <summary>
-    /// Places the callout beside its origin: on the side asked for (above or below: the other one
-    /// when only that fits on the screen), or for any side the first of up, down, left and right
-    /// that fits (above when none does), kept on the screen by the side buffer; the arrow points at
-    /// the origin.
+    /// Places the callout beside its origin and gives the point its arrow points at. The side is
+    /// the one asked for when the callout fits there; otherwise the opposite one, then the other
+    /// two (the one towards the middle of the screen first), the first that fits; any side takes
+    /// the first of up, down, left and right that fits, and above when none does. The callout is
+    /// kept wholly on the screen by the side buffer, and its arrow on the callout, pointing at the
+    /// origin, or at the edge of the object of half size (reachX, reachY) around it that faces the
+    /// callout: a modal tutorial callout whose button lay off the screen could never be closed, and
+    /// its click shield would hold every tap of the game.
     /// </summary>
-    public static void Position(CalloutBase callout, float ox, float oy, CalloutDirection direction, float b = CALLOUT_SCREEN_SIDE_BUFFER_DEFAULT_VALUE)
+    public static Vector2 Position(CalloutBase callout, float ox, float oy, CalloutDirection direction, float b = CALLOUT_SCREEN_SIDE_BUFFER_DEFAULT_VALUE,
+        float reachX = 0f, float reachY = 0f)
     {
         float W = Helpers.ScreenExtentsWidth, H = Helpers.ScreenExtentsHeight;
         float w = callout.width, h = callout.height;
         var arrow = callout.arrow;
         float aw = arrow?.width ?? 0f, ah = arrow?.height ?? 0f;
 
-        if (direction == CalloutDirection.DIRECTION_ANY)
+        Vector2 Target(CalloutDirection d) => d switch
         {
-            if (oy + ah + h - ARROW_BUFFER_ABOVE <= H - b) direction = CalloutDirection.DIRECTION_UP;
-            else if (oy - ah + ARROW_BUFFER_BELOW - h >= b) direction = CalloutDirection.DIRECTION_DOWN;
-            else if (ox - w - aw + ARROW_BUFFER_LEFT >= b) direction = CalloutDirection.DIRECTION_LEFT;
-            else if (ox + aw + w - ARROW_BUFFER_RIGHT <= W - b) direction = CalloutDirection.DIRECTION_RIGHT;
-            else direction = CalloutDirection.DIRECTION_UP;
+            CalloutDirection.DIRECTION_DOWN => new Vector2(ox, oy - reachY),
+            CalloutDirection.DIRECTION_LEFT => new Vector2(ox - reachX, oy),
+            CalloutDirection.DIRECTION_RIGHT => new Vector2(ox + reachX, oy),
+            _ => new Vector2(ox, oy + reachY),
+        };
+        bool Fits(CalloutDirection d)
+        {
+            var t = Target(d);
+            return d switch
+            {
+                CalloutDirection.DIRECTION_UP => t.Y + ah + h - ARROW_BUFFER_ABOVE <= H - b,
+                CalloutDirection.DIRECTION_DOWN => t.Y - ah + ARROW_BUFFER_BELOW - h >= b,
+                CalloutDirection.DIRECTION_LEFT => t.X - w - aw + ARROW_BUFFER_LEFT >= b,
+                _ => t.X + aw + w - ARROW_BUFFER_RIGHT <= W - b,
+            };
         }
 
-        // a side asked for that would put the callout off the screen takes the opposite side when
-        // that one fits: a modal tutorial callout whose button lies off the screen could never be
-        // closed, and its click shield would hold every tap of the game
-        bool fitsAbove = oy + ah + h - ARROW_BUFFER_ABOVE <= H - b, fitsBelow = oy - ah + ARROW_BUFFER_BELOW - h >= b;
-        if (direction == CalloutDirection.DIRECTION_DOWN && !fitsBelow && fitsAbove) direction = CalloutDirection.DIRECTION_UP;
-        else if (direction == CalloutDirection.DIRECTION_UP && !fitsAbove && fitsBelow) direction = CalloutDirection.DIRECTION_DOWN;
-
-        var t = callout.transform;
-        bool clamped = false;
-        switch (direction)
+        const CalloutDirection UP = CalloutDirection.DIRECTION_UP, DOWN = CalloutDirection.DIRECTION_DOWN,
+            LEFT = CalloutDirection.DIRECTION_LEFT, RIGHT = CalloutDirection.DIRECTION_RIGHT;
+        CalloutDirection[] order = direction switch
         {
-            case CalloutDirection.DIRECTION_UP:
-            case CalloutDirection.DIRECTION_DOWN:
+            UP => new[] { UP, DOWN, ox < W / 2f ? RIGHT : LEFT, ox < W / 2f ? LEFT : RIGHT },
+            DOWN => new[] { DOWN, UP, ox < W / 2f ? RIGHT : LEFT, ox < W / 2f ? LEFT : RIGHT },
+            LEFT => new[] { LEFT, RIGHT, oy > H / 2f ? DOWN : UP, oy > H / 2f ? UP : DOWN },
+            RIGHT => new[] { RIGHT, LEFT, oy > H / 2f ? DOWN : UP, oy > H / 2f ? UP : DOWN },
+            _ => new[] { UP, DOWN, LEFT, RIGHT },
+        };
+        CalloutDirection side = direction == CalloutDirection.DIRECTION_ANY ? UP : direction;
+        foreach (var candidate in order)
+            if (Fits(candidate)) { side = candidate; break; }
+
+        var target = Target(side);
+        float tx = target.X, ty = target.Y;
+        var tr = callout.transform;
+        if (side is UP or DOWN)
+        {
+            bool above = side == UP;
+            float x = Math.Clamp(tx - w / 2f, b, Math.Max(b, W - b - w));
+            float top = Math.Clamp(above ? ty + ah + h : ty - ah, b + h, Math.Max(b + h, H - b));
+            tr.position = new Vector3(x, top, CALLOUT_Z_POSITION);
+            if (arrow != null)
             {
-                bool above = direction == CalloutDirection.DIRECTION_UP;
-                float x = ox - w / 2f;
-                if (x < b) { x = b; clamped = true; }
-                else if (x + w > W - b) { x = W - b - w; clamped = true; }
-                // an origin off the screen (a row scrolled out of its list) still leaves the whole
-                // callout, and its button, on the screen
-                float top = Math.Clamp(above ? oy + ah + h : oy - ah, b + h, Math.Max(b + h, H - b));
-                t.position = new Vector3(x, top, CALLOUT_Z_POSITION);
-                if (arrow != null)
-                {
-                    arrow.SetSprite(UiKit.atlas, above ? "callout_arrow_down" : "callout_arrow_up");
-                    var at = arrow.transform;
-                    at.localPosition = new Vector3(0f, above ? -(ARROW_BUFFER_ABOVE + h / 2f) : ARROW_BUFFER_BELOW + h / 2f, at.localPosition.Z);
-                    if (clamped) at.SetPositionX(ox);
-                }
-                break;
-            }
-            default:
-            {
-                bool left = direction == CalloutDirection.DIRECTION_LEFT;
-                float top = oy + h / 2f;
-                if (top - h < b) { top = b + h; clamped = true; }
-                else if (top > H - b) { top = H - b; clamped = true; }
-                t.position = new Vector3(left ? ox - w - aw : ox + aw, top, CALLOUT_Z_POSITION);
-                if (arrow != null)
-                {
-                    arrow.SetSprite(UiKit.atlas, left ? "callout_arrow_right" : "callout_arrow_left");
-                    var at = arrow.transform;
-                    at.localPosition = new Vector3(left ? ARROW_BUFFER_LEFT + w / 2f : -(ARROW_BUFFER_RIGHT + w / 2f), 0f, at.localPosition.Z);
-                    if (clamped) at.SetPositionY(oy);
-                }
-                break;
+                arrow.SetSprite(UiKit.atlas, above ? "callout_arrow_down" : "callout_arrow_up");
+                var at = arrow.transform;
+                at.localPosition = new Vector3(0f, above ? -(ARROW_BUFFER_ABOVE + h / 2f) : ARROW_BUFFER_BELOW + h / 2f, at.localPosition.Z);
+                float inset = arrow.width / 2f + ARROW_EDGE_INSET;
+                at.SetPositionX(Math.Clamp(tx, x + inset, Math.Max(x + inset, x + w - inset)));
             }
         }
+        else
+        {
+            bool left = side == LEFT;
+            float x = Math.Clamp(left ? tx - w - aw : tx + aw, b, Math.Max(b, W - b - w));
+            float top = Math.Clamp(ty + h / 2f, b + h, Math.Max(b + h, H - b));
+            tr.position = new Vector3(x, top, CALLOUT_Z_POSITION);
+            if (arrow != null)
+            {
+                arrow.SetSprite(UiKit.atlas, left ? "callout_arrow_right" : "callout_arrow_left");
+                var at = arrow.transform;
+                at.localPosition = new Vector3(left ? ARROW_BUFFER_LEFT + w / 2f : -(ARROW_BUFFER_RIGHT + w / 2f), 0f, at.localPosition.Z);
+                float inset = arrow.height / 2f + ARROW_EDGE_INSET;
+                at.SetPositionY(Math.Clamp(ty, top - h + inset, Math.Max(top - h + inset, top - inset)));
+            }
+        }
+        return target;
     }
 }

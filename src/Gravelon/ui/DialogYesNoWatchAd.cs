@@ -76,10 +76,7 @@ public sealed class DialogYesNoWatchAd : DialogBase
         if (mInputDisabled) return;
         Session.Log("Clicked yes for watch ad dialog");
         mInputDisabled = true;
-        if (Constants.LOG_ANALYTICS && AnalyticsManager.exists) AnalyticsManager.Instance.LogRewardedAdReason(mData!.rewardedAdReason);
-        var ads = AdMediationManagerBase.manager;
-        if (PlayerDataManager.Instance.noAdsPackPurchased) ads.NoAdsPackFakeAdFinished(OnAdFinished);
-        else ads.PlayIncentivizedVideo(OnAdFinished);
+        AdMediationManagerBase.PlayRewardedAd(mData!.rewardedAdReason, OnAdFinished);
     }
 
     void OnAdFinished(bool giveReward)

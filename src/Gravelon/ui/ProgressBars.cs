@@ -28,14 +28,34 @@ public static class ProgressBars
         return s;
     }
 
-    internal static GameObject Simple()
+    internal static GameObject Simple() => Simple(WIDTH, HEIGHT);
+
+    /// <summary>A simple bar of the given size, hanging right of its left-middle point.</summary>
+    internal static GameObject Simple(float width, float height)
     {
         var root = new GameObject(nameof(ProgressBarSimple));
-        var track = UiKit.Sliced(root.transform, "Bg", UiKit.SpriteName("progress_bar_bg", "white"), new Vector2(WIDTH, HEIGHT), new Vector2(0f, 0.5f), Vector3.Zero);
+        var track = UiKit.Sliced(root.transform, "Bg", UiKit.SpriteName("progress_bar_bg", "white"), new Vector2(width, height), new Vector2(0f, 0.5f), Vector3.Zero);
         if (track.spriteName == "white") track.color = TRACK;
-        var fill = Fill(root.transform, WIDTH, HEIGHT);
+        var fill = Fill(root.transform, width, height);
         root.AddComponent(new ProgressBarSimple { fillSprite = fill });
         return root;
+    }
+
+    /// <summary>
+    /// A bar of any size hanging right of its left-middle point: the dark track and a sliced fill that
+    /// grows from the left, rounded ends and all.
+    /// </summary>
+    public static ProgressBarSimple Rounded(Transform parent, string name, Vector3 leftMiddle, float w, float h)
+    {
+        var root = new GameObject(name, parent);
+        root.transform.localPosition = leftMiddle;
+        var track = UiKit.Sliced(root.transform, "Bg", UiKit.SpriteName("progress_bar_bg", "white"), new Vector2(w, h), new Vector2(0f, 0.5f), Vector3.Zero);
+        if (track.spriteName == "white") track.color = TRACK;
+        float inner = h - 2f * INSET;
+        var fill = UiKit.Sliced(root.transform, "Fill", UiKit.SpriteName("progress_bar_fill", "white"), new Vector2(w - 2f * INSET, inner), new Vector2(0f, 0.5f),
+            new Vector3(INSET, 0f, -0.05f));
+        if (fill.spriteName == "white") fill.color = FILL;
+        return root.AddComponent(new ProgressBarSimple { fillSprite = fill, slicedFullWidth = w - 2f * INSET });
     }
 
     /// <summary>A horizontal bar of either kind with its label (hidden until asked for) and its collider.</summary>

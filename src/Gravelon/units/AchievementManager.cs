@@ -110,13 +110,13 @@ public class AchievementManager
 
         if (data.level == def.levelForGameCenter)
         {
-            if (Constants.LOG_ANALYTICS) UnitsSeams.logAchievementComplete(def);
+            AnalyticsManager.whenLogging?.LogAchievementComplete(def);
             mPlayerDataManager.ModifyAchievementPointsStat(def.achievementPoints);
             Session.Log(string.Format(CultureInfo.InvariantCulture,
                 "GameCenter achievement complete: {0} ({1}), achievement points: {2}/{3}, required level: {4}, current level: {5}",
                 def.defId, def.gamecenterDescription, mPlayerDataManager.ReadStat(GameStatType.ACHIEVEMENT_POINTS),
                 DefDataManager.Instance.totalAchievementPointsAvailable, def.levelForGameCenter, data.level));
-            UnitsSeams.syncWithGameCenter(data);
+            if (GameCenterManagerBase.exists) GameCenterManagerAndroid.SyncWithGameCenter(data);
         }
         else
         {

@@ -43,6 +43,9 @@ public sealed class BossManager : Behaviour
     bool mWaitingForPlayerToClaimRewards;
     PlayerDataManager mPlayerDataManager = null!;
 
+    // the listeners of a scene that is gone go with every reset of the singletons
+    static BossManager() => Singletons.AddReset(ResetStatics);
+
     internal static void ResetStatics()
     {
         OnBossFinished = null;
@@ -109,9 +112,17 @@ public sealed class BossManager : Behaviour
         });
     }
 
-    public override void OnActivated() => PlayerDataManager.OnRubiesModified += HandleRubiesModified;
+    public override void OnActivated()
+    {
+        PlayerDataManager.OnRubiesModified += HandleRubiesModified;
+        PopupBosses.OnBossRewardsDialogClosed += HandleBossRewardsDialogClosed;
+    }
 
-    public override void OnDeactivated() => PlayerDataManager.OnRubiesModified -= HandleRubiesModified;
+    public override void OnDeactivated()
+    {
+        PlayerDataManager.OnRubiesModified -= HandleRubiesModified;
+        PopupBosses.OnBossRewardsDialogClosed -= HandleBossRewardsDialogClosed;
+    }
 
     public void StartBossIfNoActiveBoss()
     {
@@ -127,8 +138,7 @@ public sealed class BossManager : Behaviour
 
         var defs = DefDataManager.Instance.GetBossDefs();
         var def = ChooseNextBoss(defs);
-        if (def.defId == 0 && !mPlayerDataManager.allBossesCompletedAtLeastOnce && Constants.LOG_ANALYTICS)
-            UnitsSeams.logBossFunnel(def, -1);
+        if (def.defId == 0 && !mPlayerDataManager.allBossesCompletedAtLeastOnce) AnalyticsManager.whenLogging?.LogBossFunnel(def, -1);
 
         var data = def.bossData;
         var now = Time.utcNow;
@@ -236,17 +246,14 @@ public sealed class BossManager : Behaviour
             if (data.numTimesCompleted == 1)
             {
                 mPlayerDataManager.ModifyStat(GameStatType.BOSSES_DEFEATED, 1);
-                if (Constants.LOG_ANALYTICS)
-                {
-                    UnitsSeams.logBossFunnel(def, def.defId);
-                    UnitsSeams.logBossCompleted(def, (Time.utcNow - data.timeStarted).TotalHours);
-                }
+                AnalyticsManager.whenLogging?.LogBossFunnel(def, def.defId);
+                AnalyticsManager.whenLogging?.LogBossCompleted(def, (float)(Time.utcNow - data.timeStarted).TotalHours);
             }
         }
         else
         {
             Session.Log(string.Format(CultureInfo.InvariantCulture, "Player lost to boss {0} ({1}), boss will be restarted", def.defId, def.name));
-            if (data.numTimesCompleted == 0 && Constants.LOG_ANALYTICS) UnitsSeams.logBossFailed(def);
+            if (data.numTimesCompleted == 0) AnalyticsManager.whenLogging?.LogBossFailed(def);
         }
         StartBoss();
         mPlayerDataManager.SaveData(true);

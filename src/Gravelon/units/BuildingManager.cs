@@ -32,6 +32,9 @@ public sealed class BuildingManager : Behaviour
     readonly List<DataBuilding> mBuildingsBeingBuilt = new();
     float mTimeUntilShowBuildTimeAdOfferS;
 
+    // the listeners of a scene that is gone go with every reset of the singletons
+    static BuildingManager() => Singletons.AddReset(ResetStatics);
+
     internal static void ResetStatics()
     {
         OnBuildingLeveledUp = null;
@@ -66,6 +69,20 @@ public sealed class BuildingManager : Behaviour
         UpdateBuildingAdOfferTime();
         // once the rest of the scene exists: the builds that finished while the game was closed
         this.CallActionDelayed(() => TickBuildings(0f));
+    }
+
+    public override void OnActivated()
+    {
+        BuildingListItem.OnBuildingLevelUpClicked += HandleBuildingLevelUpClicked;
+        BuildingListItem.OnBuildingSkipBuildTimeClicked += HandleBuildingSkipBuildTimeClicked;
+        BuildingListItem.OnBuildingAdWatched += HandleBuildingAdWatched;
+    }
+
+    public override void OnDeactivated()
+    {
+        BuildingListItem.OnBuildingLevelUpClicked -= HandleBuildingLevelUpClicked;
+        BuildingListItem.OnBuildingSkipBuildTimeClicked -= HandleBuildingSkipBuildTimeClicked;
+        BuildingListItem.OnBuildingAdWatched -= HandleBuildingAdWatched;
     }
 
     // the buildings list's rows raise these; they are handed over here while the manager is active
@@ -118,6 +135,10 @@ public sealed class BuildingManager : Behaviour
             case PlayerStatType.DamageMultiplierBuildingsClickDamage: player.ModifyDamageMultiplierBuildingsClickDamage(delta / 100); break;
             case PlayerStatType.HeroSkillCooldownDecreaseBuildings: player.ModifyStat(PlayerStatType.HeroSkillCooldownDecreaseBuildings, delta); break;
             case PlayerStatType.DamageBonusPercentPerFossilBuildings: player.ModifyDamageBonusPercentPerFossilBuildings(delta); break;
+            // the training camp: the player's rebuild adds its levels as it adds any stat, so a level completed now adds the same
+            case PlayerStatType.AllDiggersLevelUpCostReduction:
+                player.ModifyAllDiggersLevelUpCostReduction(Player.BonusAmount(Player.BonusSource.Buildings, def.playerStatTypeDefId, delta));
+                break;
             default:
                 Debug.LogError("BuildingManager.ApplyUpgrade no case to handle player stat type {0} for building {1}, IMPORTANT: also make sure to add handling in Player.ApplyBuildings!!!",
                     def.playerStatTypeDefId, buildingData.defId);

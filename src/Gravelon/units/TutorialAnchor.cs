@@ -10,6 +10,7 @@ public enum TutorialAnchor
     HudCoreSamplesIcon,
     HudBuyQuantityButton,
     HudBossesButton,
+    HudAwayCoinsButton,
     HudLunarStoreButton,
     HudMartianStoreButton,
     HudMercurialStoreButton,

@@ -13,53 +13,51 @@ public sealed class TutorialManager : PersistentSingleton<TutorialManager>
     public const float INITIAL_TUTORIAL_CHECK_DELAY = 10f;
     public const float NORMAL_TUTORIAL_CHECK_DELAY = 5f;
 
-    /// <summary>One row of the table: what the callout points at, the offset added to that point, the side and the friendly name.</summary>
-    public readonly record struct TutorialInfo(TutorialAnchor anchor, float offsetX, float offsetY, CalloutDirection direction, string friendlyName);
+    /// <summary>
+    /// One row of the table: what the callout points at, the side it is asked for and the friendly
+    /// name. A HUD object is pointed at on its edge that faces the callout, whichever side the
+    /// callout takes (the HUD's layout puts some objects where the side asked for has no room).
+    /// </summary>
+    public readonly record struct TutorialInfo(TutorialAnchor anchor, CalloutDirection direction, string friendlyName);
 
     const CalloutDirection UP = CalloutDirection.DIRECTION_UP, DOWN = CalloutDirection.DIRECTION_DOWN,
         LEFT = CalloutDirection.DIRECTION_LEFT, RIGHT = CalloutDirection.DIRECTION_RIGHT;
 
     static readonly TutorialInfo[] s_Tutorials =
     {
-        new(TutorialAnchor.HudFossilIcon, 0, 0, UP, "Pending Fossil Tutorial Callout"),
-        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Planet Progress Button Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Click Digger List Item For Details Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, DOWN, "Unlock Prospector Skills Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Use Prospector Skills Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Level Up First Digger Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Buy All Digger Upgrades Button Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Hero List Big Bang Button Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Hero Level Up Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Buildings Tutorial Callout"),
-        new(TutorialAnchor.HudDiamondStoreButton, 40, -20, RIGHT, "Diamond Store Button Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Hire Benefactors Disabled Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Hire Benefactors Enabled Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Achievements Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Ad Rewards Tutorial Callout"),
-        new(TutorialAnchor.HudCoreSamplesIcon, 0, -5, DOWN, "Core Sample Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Building Level Up Tutorial Callout"),
-        new(TutorialAnchor.HudBuyQuantityButton, 3, -12, LEFT, "Buy Multiple Levels Tutorial Callout"),
-        new(TutorialAnchor.HudBossesButton, 40, -20, RIGHT, "Bosses Button Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, RIGHT, "Away Coins Button Tutorial Callout"),
-        new(TutorialAnchor.HudLunarStoreButton, 0, -20, LEFT, "Lunar Store Button Tutorial Callout"),
-        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Moon Unlocked Tutorial Callout"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Click Hero List Item For Details Tutorial Callout 1"),
-        new(TutorialAnchor.Caller, 0, 0, UP, "Click Hero List Item For Details Tutorial Callout 2"),
-        new(TutorialAnchor.HudMartianStoreButton, 0, -20, LEFT, "Martian Store Button Tutorial Callout"),
-        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Mars Unlocked Tutorial Callout"),
-        new(TutorialAnchor.HudMercurialStoreButton, 0, -20, LEFT, "Mercurial Store Button Tutorial Callout"),
-        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Mercury Unlocked Tutorial Callout"),
-        new(TutorialAnchor.HudVenusianStoreButton, 0, -20, LEFT, "Venusian Store Button Tutorial Callout"),
-        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Venus Unlocked Tutorial Callout"),
-        new(TutorialAnchor.HudNeptunianStoreButton, 0, -20, LEFT, "Neptunian Store Button Tutorial Callout"),
-        new(TutorialAnchor.HudPlanetProgressButton, 18, -32, DOWN, "Neptune Unlocked Tutorial Callout"),
+        new(TutorialAnchor.HudFossilIcon, UP, "Pending Fossil Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, DOWN, "Planet Progress Button Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Click Digger List Item For Details Tutorial Callout"),
+        new(TutorialAnchor.Caller, DOWN, "Unlock Prospector Skills Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Use Prospector Skills Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Level Up First Digger Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Buy All Digger Upgrades Button Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Hero List Big Bang Button Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Hero Level Up Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Buildings Tutorial Callout"),
+        new(TutorialAnchor.HudDiamondStoreButton, RIGHT, "Diamond Store Button Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Hire Benefactors Disabled Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Hire Benefactors Enabled Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Achievements Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Ad Rewards Tutorial Callout"),
+        new(TutorialAnchor.HudCoreSamplesIcon, DOWN, "Core Sample Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Building Level Up Tutorial Callout"),
+        new(TutorialAnchor.HudBuyQuantityButton, LEFT, "Buy Multiple Levels Tutorial Callout"),
+        new(TutorialAnchor.HudBossesButton, RIGHT, "Bosses Button Tutorial Callout"),
+        new(TutorialAnchor.HudAwayCoinsButton, RIGHT, "Away Coins Button Tutorial Callout"),
+        new(TutorialAnchor.HudLunarStoreButton, LEFT, "Lunar Store Button Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, DOWN, "Moon Unlocked Tutorial Callout"),
+        new(TutorialAnchor.Caller, UP, "Click Hero List Item For Details Tutorial Callout 1"),
+        new(TutorialAnchor.Caller, UP, "Click Hero List Item For Details Tutorial Callout 2"),
+        new(TutorialAnchor.HudMartianStoreButton, LEFT, "Martian Store Button Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, DOWN, "Mars Unlocked Tutorial Callout"),
+        new(TutorialAnchor.HudMercurialStoreButton, LEFT, "Mercurial Store Button Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, DOWN, "Mercury Unlocked Tutorial Callout"),
+        new(TutorialAnchor.HudVenusianStoreButton, LEFT, "Venusian Store Button Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, DOWN, "Venus Unlocked Tutorial Callout"),
+        new(TutorialAnchor.HudNeptunianStoreButton, LEFT, "Neptunian Store Button Tutorial Callout"),
+        new(TutorialAnchor.HudPlanetProgressButton, DOWN, "Neptune Unlocked Tutorial Callout"),
     };
-
-    /// <summary>
-    /// Where a HUD object is in the world, answered by the HUD while it exists (null: not known). With
-    /// no answer the callout points at the middle of the screen.
-    /// </summary>
-    public static Func<TutorialAnchor, Vector2?>? hudAnchorLocator;
 
     float mCurTutorialCheckTimeS;
     bool mTutorialShowing;
@@ -110,10 +108,20 @@ public sealed class TutorialManager : PersistentSingleton<TutorialManager>
     }
 
     /// <summary>Shows the tutorial now at the caller's point when it was never viewed and nothing else shows; else forgets the request.</summary>
-    public void ShowTutorialOnlyTryOnce(TutorialType tutorialType, float overridePosX, float overridePosY)
+    public void ShowTutorialOnlyTryOnce(TutorialType tutorialType, float overridePosX, float overridePosY) =>
+        ShowTutorialOnlyTryOnce(tutorialType, new Vector2(overridePosX, overridePosY), Vector2.Zero);
+
+    /// <summary>The same, pointing at the caller's object: at its edge that faces the callout.</summary>
+    public void ShowTutorialOnlyTryOnce(TutorialType tutorialType, Behaviour pointAt)
+    {
+        var (centre, halfSize) = Extent(pointAt);
+        ShowTutorialOnlyTryOnce(tutorialType, centre, halfSize);
+    }
+
+    void ShowTutorialOnlyTryOnce(TutorialType tutorialType, Vector2 at, Vector2 halfSize)
     {
         if (PlayerDataManager.Instance.TutorialHasBeenViewed(tutorialType)) return;
-        if (CanShowTutorial((int)tutorialType)) ShowTutorialImmediate((int)tutorialType, overridePosX, overridePosY);
+        if (CanShowTutorial((int)tutorialType)) ShowTutorialImmediate((int)tutorialType, at.X, at.Y, halfSize.X, halfSize.Y);
     }
 
     /// <summary>Keeps the tutorial pending in the save until it was shown and dismissed; shows it at once when it can.</summary>
@@ -129,7 +137,7 @@ public sealed class TutorialManager : PersistentSingleton<TutorialManager>
     /// <summary>False while the game scene is being left, else the type's own answer.</summary>
     public bool CanShowTutorial(int tutorialTypeId)
     {
-        if (ClickGame.exists && UnitsSeams.isChangingScenes(ClickGame.Instance)) return false;
+        if (ClickGame.exists && ClickGame.Instance.isChangingScenes) return false;
         return CanShowTutorial((TutorialType)tutorialTypeId);
     }
 
@@ -145,7 +153,10 @@ public sealed class TutorialManager : PersistentSingleton<TutorialManager>
     }
 
     /// <summary>Shows the tutorial's callout: its text, pointing at its anchor (or the caller's point) from its side.</summary>
-    public void ShowTutorialImmediate(int tutorialTypeId, float overridePosX, float overridePosY)
+    public void ShowTutorialImmediate(int tutorialTypeId, float overridePosX, float overridePosY) =>
+        ShowTutorialImmediate(tutorialTypeId, overridePosX, overridePosY, 0f, 0f);
+
+    void ShowTutorialImmediate(int tutorialTypeId, float overridePosX, float overridePosY, float callerReachX, float callerReachY)
     {
         if (GetTutorialInfo(tutorialTypeId) is not { } info)
         {
@@ -153,18 +164,52 @@ public sealed class TutorialManager : PersistentSingleton<TutorialManager>
             return;
         }
         string text = L.Get("TutorialType_" + tutorialTypeId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        float x = overridePosX, y = overridePosY;
+        float x = overridePosX, y = overridePosY, reachX = callerReachX, reachY = callerReachY;
         if (info.anchor != TutorialAnchor.Caller)
         {
-            var at = hudAnchorLocator?.Invoke(info.anchor)
-                ?? new Vector2(Helpers.ScreenExtentsWidth / 2f, Helpers.ScreenExtentsHeight / 2f);
-            x = at.X + info.offsetX;
-            y = at.Y + info.offsetY;
+            // the object's centre and half size; without the game scene's HUD the middle of the screen
+            var (centre, halfSize) = HudAnchor(info.anchor)
+                ?? (new Vector2(Helpers.ScreenExtentsWidth / 2f, Helpers.ScreenExtentsHeight / 2f), Vector2.Zero);
+            (x, y, reachX, reachY) = (centre.X, centre.Y, halfSize.X, halfSize.Y);
         }
-        // showing only once the callout really exists: a refused callout leaves the way free
-        var callout = CalloutManager.ShowCalloutOneButtonTutorial(text, (TutorialType)tutorialTypeId, x, y, info.friendlyName, true, info.direction, null);
+        // showing only once the callout really exists: a refused callout (a scene change) leaves the way free
+        var callout = CalloutManager.ShowCalloutOneButtonTutorial(text, (TutorialType)tutorialTypeId, x, y, info.friendlyName, true, info.direction, null,
+            reachX, reachY);
         mTutorialCallout = callout;
-        mTutorialShowing = true;
+        mTutorialShowing = callout != null;
+    }
+
+    /// <summary>The centre and half size of the game scene's HUD object of the anchor; none outside the game scene.</summary>
+    public static (Vector2 centre, Vector2 halfSize)? HudAnchor(TutorialAnchor anchor)
+    {
+        if (!ClickGame.exists || ClickGame.Instance.gameHud is not { } hud) return null;
+        Behaviour? target = anchor switch
+        {
+            TutorialAnchor.HudFossilIcon => hud.fossilIcon,
+            TutorialAnchor.HudPlanetProgressButton => hud.planetProgressButton,
+            TutorialAnchor.HudDiamondStoreButton => hud.buttonList.diamondShopButton,
+            TutorialAnchor.HudCoreSamplesIcon => hud.coreSamplesIcon,
+            TutorialAnchor.HudBuyQuantityButton => hud.currentBuyMultipleButton,
+            TutorialAnchor.HudBossesButton => hud.bossesButton,
+            TutorialAnchor.HudAwayCoinsButton => hud.buttonList.awardPendingCoinsButton,
+            TutorialAnchor.HudLunarStoreButton => hud.lunarStoreButton,
+            TutorialAnchor.HudMartianStoreButton => hud.martianStoreButton,
+            TutorialAnchor.HudMercurialStoreButton => hud.mercurialStoreButton,
+            TutorialAnchor.HudVenusianStoreButton => hud.venusianStoreButton,
+            TutorialAnchor.HudNeptunianStoreButton => hud.neptunianStoreButton,
+            _ => null,
+        };
+        return target == null ? null : Extent(target);
+    }
+
+    /// <summary>Where an object is in the world: the centre and half size of its tap area, or else of its sprite.</summary>
+    public static (Vector2 centre, Vector2 halfSize) Extent(Behaviour target)
+    {
+        var local = target.GetComponent<BoxCollider>()?.localRect ?? target.GetComponent<SpriteRenderer>()?.localBounds ?? default;
+        var p = target.transform.position;
+        var scale = target.transform.lossyScale;
+        var centre = new Vector2(p.X + local.center.X * scale.X, p.Y + local.center.Y * scale.Y);
+        return (centre, new Vector2(local.width * scale.X, local.height * scale.Y) / 2f);
     }
 
     /// <summary>The callout's button (or the back key) was pressed: the tutorial is viewed and no longer pending.</summary>

@@ -5,7 +5,8 @@ namespace Gravelon;
 
 /// <summary>
 /// Registers the units' templates: the achievement banner, and the building and boss managers that
-/// the game scene creates as its children. Registered as soon as the game library loads.
+/// the game scene creates as its children; and the tour of the tutorials ("--scene TutorialTour").
+/// Registered as soon as the game library loads.
 /// </summary>
 public static class UnitsTemplates
 {
@@ -19,5 +20,6 @@ public static class UnitsTemplates
         Templates.Register(NotificationAchievementComplete.TEMPLATE_NAME, NotificationAchievementComplete.Template);
         Templates.Register(BuildingManager.TEMPLATE_NAME, BuildingManager.Template);
         Templates.Register(BossManager.TEMPLATE_NAME, BossManager.Template);
+        TutorialTour.Register();
     }
 }

@@ -4,14 +4,12 @@ using Gravelon.Platform;
 namespace Gravelon;
 
 /// <summary>
-/// Away coins, the review and store-offer prompts, and the two ways out of the game scene: the Big
-/// Bang (fade, animation, reset, reload) and the change of planet (fade, reload).
+/// Away coins, the review and store-offer prompts, the popups of the scene's first frame, and the
+/// two ways out of the game scene: the Big Bang (fade, animation, reset, reload) and the change of
+/// planet (fade, reload).
 /// </summary>
 public partial class ClickGame
 {
-    public const int STORE_ITEM_DEF_ID_MEGA_PACK_BUNDLE = 15;
-    public const int STORE_ITEM_DEF_ID_POWER_UP_BUNDLE = 16;
-
     // the Big Bang animation and the fade overlay come from these templates; they are registered
     // before the controller's creation instances them
     readonly bool mExitTemplatesInstalled = InstallExitTemplates();
@@ -31,7 +29,7 @@ public partial class ClickGame
 
     // ---- away coins -------------------------------------------------------------------------------
 
-    partial void CheckForBonusCoinsBasedOnElapsedTime()
+    void CheckForBonusCoinsBasedOnElapsedTime()
     {
         var pdm = PlayerDataManager.Instance;
         float elapsed = pdm.secondsElapsedWhileGameClosed;
@@ -61,7 +59,7 @@ public partial class ClickGame
         if (!mGameHud.awayCoinsPopupShowing) mGameHud.ShowPendingCoinsAwardButton(true);
     }
 
-    partial void HandleApplicationResumed(float elapsedTimeS, DateTime curDateTime)
+    void HandleApplicationResumed(float elapsedTimeS, DateTime curDateTime)
     {
         mTimeSinceClickS += elapsedTimeS;
         CalculateCoinReward(elapsedTimeS);
@@ -73,32 +71,68 @@ public partial class ClickGame
     bool promptsBlocked => mPlayingBigBangAnimation || PopupManager.Instance.isPopupShowing
         || ModalDialogManager.Instance.dialogIsShowing || CalloutManager.Instance.calloutIsShowing;
 
-    partial void CheckAndShowPeriodicLeaveReviewDialog()
+    void CheckAndShowPeriodicLeaveReviewDialog()
     {
         if (promptsBlocked) return;
         var pdm = PlayerDataManager.Instance;
         if (!pdm.FlagIsSet(FlagType.ASK_FOR_REVIEW_SHOWN) || pdm.FlagIsSet(FlagType.REVIEW_DIALOG_YES_CLICKED)) return;
         if ((Time.utcNow - pdm.timeLastAskedForReview).TotalSeconds < Constants.SECONDS_BEFORE_ASK_FOR_REVIEW) return;
-        ScenePromptHooks.checkAndShowReviewPrompt(Constants.OpenUrlRateGame);
+        Helpers.CheckAndShowReviewPrompt(Constants.OpenUrlRateGame);
     }
 
-    partial void CheckAndShowRandomIapDialog()
+    void CheckAndShowRandomIapDialog()
     {
         if (promptsBlocked) return;
         var pdm = PlayerDataManager.Instance;
-        if ((Time.utcNow - pdm.timeRandomIapDialogShown).TotalSeconds < Constants.SECONDS_BEFORE_CAN_SHOW_RANDOM_IAP_DIALOG) return;
+        double elapsed = (Time.utcNow - pdm.timeRandomIapDialogShown).TotalSeconds;
+        if (elapsed < 0)
+        {
+            Session.Log("ClickGame.CheckAndShowRandomIapDialog - Player set their clock back by {0:c}, setting time before showing a random store offer again to full amount",
+                TimeSpan.FromSeconds(elapsed));
+            pdm.UpdateTimeRandomIapDialogShown();
+            return;
+        }
+        if (elapsed < Constants.SECONDS_BEFORE_CAN_SHOW_RANDOM_IAP_DIALOG) return;
         // the wait starts again whether or not a pack is offered
         pdm.UpdateTimeRandomIapDialogShown();
-        var item = ScenePromptHooks.getRandomCashStoreItemDefForPackNotOwned();
-        if (item == null) return;
-        string dialogName = item.defId switch
-        {
-            STORE_ITEM_DEF_ID_POWER_UP_BUNDLE => "Buy Power Up Bundle Dialog",
-            STORE_ITEM_DEF_ID_MEGA_PACK_BUNDLE => "Buy IAP Mega Bundle Dialog",
-            _ => string.Format(CultureInfo.InvariantCulture, "Buy IAP Random Pack Dialog ({0})", item.name),
-        };
-        ScenePromptHooks.showRandomIapDialog(item, dialogName);
+        var item = Helpers.GetRandomCashStoreItemDefForPackNotOwned();
+        if (item != null) ShowRandomIapDialog(item);
     }
+
+    /// <summary>The store offer's dialog (transition Grow, overlay 0.7): the two bundles have their own, every other pack the pack dialog.</summary>
+    internal void ShowRandomIapDialog(DefCashStoreItem item)
+    {
+        var iap = IapManager.Instance;
+        var dialogs = ModalDialogManager.Instance;
+        if (item == iap.powerUpBundleCashStoreItemDef)
+            dialogs.ShowDialog<DialogBuyPowerUpBundle>("Buy Power Up Bundle Dialog", new DialogDataBuyPowerUpBundle(item, UiTransitionType.Grow, null), true, 0.7f, 0f);
+        else if (item == iap.packBundleCashStoreItemDef)
+            dialogs.ShowDialog<DialogBuyMegaPackBundle>("Buy IAP Mega Bundle Dialog", new DialogDataBuyMegaPackBundle(item, UiTransitionType.Grow, null), true, 0.7f, 0f);
+        else
+            dialogs.ShowDialog<DialogBuyIapPack>(string.Format(CultureInfo.InvariantCulture, "Buy IAP Random Pack Dialog ({0})", item.name),
+                new DialogDataBuyIapPack(item, UiTransitionType.Grow, null, "", true), true, 0.7f, 0f);
+    }
+
+    // ---- the popups of the first frame --------------------------------------------------------------
+    // Each goes on the popup stack: the privacy question with the overlay at alpha 1.0, the gifts
+    // at 0.8, all with the transition None.
+
+    void ShowPrivacyConfirmationPopup() => PrivacyScreens.ShowPrivacyConfirmation();
+
+    void ShowBetaPlayerRewardPopup(int diamonds) =>
+        ShowGift<PopupBetaPlayerReward>(new PopupDataBetaPlayerReward(diamonds, UiTransitionType.None));
+
+    void ShowFreeDiamondsForOfferwallSwitchPopup(int diamonds) =>
+        ShowGift<PopupFreeDiamondsForOfferwallSwitch>(new PopupDataFreeDiamondsForOfferwallSwitch(diamonds, UiTransitionType.None));
+
+    void ShowFreeDiamondsForAndroid64BitBugPopup(int diamonds) =>
+        ShowGift<PopupFreeDiamondsForAndroid64BitBug>(new PopupDataFreeDiamondsForAndroid64BitBug(diamonds, UiTransitionType.None));
+
+    static void ShowGift<T>(PopupDataOneTimeGift data) where T : PopupOneTimeGift =>
+        PopupManager.Instance.ShowPopupOnStack<T>(data, true, 0.8f, 0f);
+
+    /// <summary>The core-sample comic, the frame after a core sample dropped (transition None, overlay 0.5, on the popup stack).</summary>
+    void ShowCoreSampleComicPopup() => PopupCoreSampleComic.Show();
 
     // ---- scene exits ------------------------------------------------------------------------------
 

@@ -12,9 +12,6 @@ public partial class ClickGame
         GameStatType.NUM_TIMES_PLANET_3_COMPLETED, GameStatType.NUM_TIMES_PLANET_4_COMPLETED, GameStatType.NUM_TIMES_PLANET_5_COMPLETED,
     };
 
-    /// <summary>The core-sample comic popup, opened one frame after a core sample drops (the popup is built with the HUD's popups).</summary>
-    public static Action showCoreSampleComicPopup = () => { };
-
     /// <summary>The single road of taps, damage per second and instant kills to the ground; true when this call destroyed the layer.</summary>
     public bool DamageBlock(double damage)
     {
@@ -32,7 +29,7 @@ public partial class ClickGame
         if (layer.dropsCoreSamples)
         {
             CreateItemDrops(ItemDropType.CORE_SAMPLE, layer.coreSamples, -1);
-            this.CallActionDelayed(() => showCoreSampleComicPopup());
+            this.CallActionDelayed(ShowCoreSampleComicPopup);
         }
         if (mBossManager != null && mBossManager.allowRubies && mBossManager.dirtShouldDropRuby)
             CreateItemDrops(ItemDropType.RUBY, mPlayer.ReadStat(PlayerStatType.RubyDropNumRubies), -1);

@@ -100,7 +100,8 @@ public partial class ClickGame
     /// <summary>Switches the skill's automatic taps; makes one automatic tap at once, also when switching off.</summary>
     public void EnableAutoClick(bool enable, int autoClicksPerSecond)
     {
-        if (mCurPlanetData.currentlyComplete) return;
+        // a controller made without its scene (the tab's review scene) has nothing to tap
+        if (!mSceneBuilt || mCurPlanetData.currentlyComplete) return;
         mAutoClickEnabled = enable;
         mAutoClicksPerSecond = autoClicksPerSecond;
         mAutoClickCurTimeS = 1f / autoClicksPerSecond;

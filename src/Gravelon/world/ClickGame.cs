@@ -9,8 +9,8 @@ namespace Gravelon;
 /// layer and the dig site, and runs the frame loop: the back key, autosave, one-second statistics,
 /// the hit-point bar, the prospector's sleep, touches turned into taps, damage per second, instant
 /// kills and automatic taps. Taps live in ClickGame.Taps.cs, layer destruction and pickups in
-/// ClickGame.Rewards.cs; away coins, prompts and the scene exits plug in through the partial
-/// methods below from their own files.
+/// ClickGame.Rewards.cs, away coins, prompts, the opening popups and the scene exits in
+/// ClickGame.Exits.cs.
 /// </summary>
 public partial class ClickGame : Singleton<ClickGame>
 {
@@ -95,7 +95,7 @@ public partial class ClickGame : Singleton<ClickGame>
 
     // ---- state ------------------------------------------------------------------------------------
 
-    IGameHud mGameHud = null!;
+    GameHud mGameHud = null!;
     DirtTopArea mDirtTopArea = null!;
     GameObject? mBigBangAnimation;
     GameObject? mPrestigeDarknessOverlay;
@@ -170,11 +170,12 @@ public partial class ClickGame : Singleton<ClickGame>
     /// <summary>The stat model of the current run.</summary>
     public Player player { get => mPlayer; internal set => mPlayer = value; }
 
-    public IGameHud gameHud => mGameHud;
+    public GameHud gameHud => mGameHud;
     public DirtTopArea dirtTopArea => mDirtTopArea;
-    public BuildingManager? buildingManager => mBuildingManager;
+    public BuildingManager? buildingManager { get => mBuildingManager; internal set => mBuildingManager = value; }
     public GameObject? adOfferManager => mAdOfferManager;
-    public BossManager? bossManager => mBossManager;
+    /// <summary>The scene's boss fights (a controller made without its scene is given one by its tests).</summary>
+    public BossManager? bossManager { get => mBossManager; internal set => mBossManager = value; }
     public PlanetTimeline planetTimeline => mPlanetTimeline;
     public ObjectPool objectPool => mObjectPool;
 
@@ -185,8 +186,8 @@ public partial class ClickGame : Singleton<ClickGame>
     public int curLayerId => mCurPlanetData.curLayerId;
 
     public bool heroSleeping => s_HeroSleeping;
-    public bool isChangingScenes => mIsChangingScenes;
-    public bool awayCoinsHaveBeenCalculatedAtLeastOnce => mAwayCoinsHaveBeenCalculatedAtLeastOnce;
+    public bool isChangingScenes { get => mIsChangingScenes; internal set => mIsChangingScenes = value; }
+    public bool awayCoinsHaveBeenCalculatedAtLeastOnce { get => mAwayCoinsHaveBeenCalculatedAtLeastOnce; internal set => mAwayCoinsHaveBeenCalculatedAtLeastOnce = value; }
     public bool playingBigBangAnimation => mPlayingBigBangAnimation;
 
     public int buyQuantityAmount => mBuyQuantityTypes[s_BuyQuantityTypeIndex];
@@ -279,13 +280,12 @@ public partial class ClickGame : Singleton<ClickGame>
         mMinNumFramesBeforeAllowingDirtHitSound = targetFrameRate == -1 ? 5 : targetFrameRate / 15;
     }
 
-    /// <summary>The HUD from its template once it is built; until then the stand-in that only knows where the counters sit.</summary>
-    IGameHud CreateGameHud()
+    /// <summary>The HUD from its template, under the scene's cameras.</summary>
+    GameHud CreateGameHud()
     {
-        if (!Templates.Exists(gameHudTemplate)) return new GameHudStandIn();
         var obj = Templates.Instantiate(gameHudTemplate);
         if (camerasParent != null) obj.transform.SetParent(camerasParent, true);
-        return obj.GetComponent<IGameHud>() ?? throw new InvalidOperationException($"Template \"{gameHudTemplate}\" has no IGameHud");
+        return obj.GetComponent<GameHud>() ?? throw new InvalidOperationException($"Template \"{gameHudTemplate}\" has no GameHud");
     }
 
     /// <summary>The managers and animations built by other parts of the game come from their templates once those exist.</summary>
@@ -309,19 +309,6 @@ public partial class ClickGame : Singleton<ClickGame>
     }
 
     void HandleApplicationResumedEvent(float elapsedTimeS, DateTime curDateTime) => HandleApplicationResumed(elapsedTimeS, curDateTime);
-
-    // ---- seams: away coins, prompts, opening popups and outside services live in their own files --
-
-    partial void HandleApplicationResumed(float elapsedTimeS, DateTime curDateTime);
-    partial void CheckForBonusCoinsBasedOnElapsedTime();
-    partial void CheckAndShowPeriodicLeaveReviewDialog();
-    partial void CheckAndShowRandomIapDialog();
-    partial void CreateInstallAttributionManagerIfMissing();
-    partial void ShowPrivacyConfirmationPopup();
-    partial void ShowBetaPlayerRewardPopup(int diamonds);
-    partial void AskBetaPlayerForReview();
-    partial void ShowFreeDiamondsForOfferwallSwitchPopup(int diamonds);
-    partial void ShowFreeDiamondsForAndroid64BitBugPopup(int diamonds);
 
     // ---- start ------------------------------------------------------------------------------------
 
@@ -361,7 +348,8 @@ public partial class ClickGame : Singleton<ClickGame>
             mTimeSinceClickS = HERO_SLEEP_TIME - 0.1f;
         }
 
-        if (mPlayerDataManager.FlagIsSet(FlagType.INITIAL_PRIVACY_DEALT_WITH)) CreateInstallAttributionManagerIfMissing();
+        if (mPlayerDataManager.FlagIsSet(FlagType.INITIAL_PRIVACY_DEALT_WITH))
+            Helpers.CreateAttributionManagerIfDoesNotExist("ClickGame.Start - the player answered the privacy question before, creating the attribution manager");
 
         ShowOpeningPopups();
 
@@ -388,7 +376,7 @@ public partial class ClickGame : Singleton<ClickGame>
             if (!pdm.FlagIsSet(FlagType.ASK_FOR_REVIEW_SHOWN_BETA_PLAYER))
             {
                 pdm.SetFlag(FlagType.ASK_FOR_REVIEW_SHOWN_BETA_PLAYER);
-                AskBetaPlayerForReview();
+                Helpers.CheckAndShowReviewPrompt(Constants.OpenUrlRateGame);
                 return;
             }
         }

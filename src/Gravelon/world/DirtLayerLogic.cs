@@ -168,7 +168,7 @@ public class DirtLayerLogic : Behaviour
 
     static void ShowTutorial(PlayerDataManager playerDataManager, TutorialType tutorialType)
     {
-        if (!playerDataManager.TutorialHasBeenViewed(tutorialType)) WorldServiceHooks.showTutorialTryUntilShown(tutorialType);
+        if (!playerDataManager.TutorialHasBeenViewed(tutorialType)) playerDataManager.ShowTutorialTryUntilShown(tutorialType);
     }
 
     /// <summary>Lowers the hit points, never below 0; true when the layer is destroyed. The bar is redrawn by the scene.</summary>
@@ -208,9 +208,9 @@ public class DirtLayerLogic : Behaviour
         if (tracked) PlayerDataManager.Instance.ModifyStatIfLarger(s_ProgressStats[planetId], percentComplete);
         mPlanetData.furthestPercentComplete = percentComplete;
         if (tracked)
-            WorldServiceHooks.reportScoreForCategory(percentComplete, "furthestpercentplanet" + planetId.ToString(CultureInfo.InvariantCulture));
-        if (mPlanetData.furthestPercentComplete % 2 == 0 && Constants.LOG_ANALYTICS)
-            WorldServiceHooks.logPlanetPercentCompleteFunnel(mPlanetDef, percentComplete);
+            GameCenterManagerBase.ReportScoreByLeaderboardName(percentComplete, "furthestpercentplanet" + planetId.ToString(CultureInfo.InvariantCulture));
+        if (mPlanetData.furthestPercentComplete % 2 == 0)
+            AnalyticsManager.whenLogging?.LogPlanetPercentCompleteFunnel(mPlanetDef, percentComplete);
     }
 
     public void HandlePlanetCompleted(DefPlanet planetDef)

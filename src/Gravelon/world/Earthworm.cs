@@ -45,9 +45,7 @@ public class Earthworm : Behaviour
 
     public const string AD_DIALOG_FRIENDLY_NAME = "Earthworm diamond reward increase for watching ad";
 
-    /// <summary>Opens the ad worm's offer (normal and with-ad diamonds); tests put their own in its place.</summary>
-    public static Action<double, double> showAdWormDialog = ShowAdWormDialog;
-
+    /// <summary>Opens the ad worm's offer: the normal diamonds, or more for watching an ad.</summary>
     public static void ShowAdWormDialog(double amountToDropNormal, double amountToDropWithAd) =>
         ModalDialogManager.Instance.ShowDialog<DialogYesNoWatchAdEarthworm>(AD_DIALOG_FRIENDLY_NAME,
             new DialogDataYesNoWatchAdEarthworm(amountToDropNormal, amountToDropWithAd, UiTransitionType.Grow), true, 0.7f, 0f);
@@ -225,7 +223,7 @@ public class Earthworm : Behaviour
             if (earthwormType == EarthwormType.NORMAL || dialogShowing)
                 game.CreateItemDrops(ItemDropType.DIAMOND, n, position, true);
             else
-                showAdWormDialog(n, n + AD_WORM_EXTRA_DIAMONDS);
+                ShowAdWormDialog(n, n + AD_WORM_EXTRA_DIAMONDS);
         }
         else
         {

@@ -35,10 +35,8 @@ public class EarthwormManager : Behaviour
     bool mAllowed;
     float mTimeRemainingUntilResetEarthwormDiamondCounterS;
 
-    /// <summary>Whether the rewarded-ad service has a video (or the player owns the no-ads pack); tests script it.</summary>
-    public static Func<bool> isAdAvailable = AdAvailable;
-
-    static bool AdAvailable() => AdMediationManagerBase.exists && AdMediationManagerBase.manager.isAdAvailable;
+    /// <summary>Whether the rewarded-ad service has a video (or the player owns the no-ads pack).</summary>
+    static bool isAdAvailable => AdMediationManagerBase.exists && AdMediationManagerBase.manager.isAdAvailable;
 
     public float timeRemainingUntilResetEarthwormDiamondCounterS => mTimeRemainingUntilResetEarthwormDiamondCounterS;
     public bool allowed => mAllowed;
@@ -145,7 +143,7 @@ public class EarthwormManager : Behaviour
         int count = pdm.numEarthwormsDroppedDiamondsSinceLastReset;
         bool diamonds = DecideDiamonds(tutorial, count,
             () => Helpers.ChanceRoll(game.player.ReadStat(PlayerStatType.EarthwormDiamondDropPercentChance) / 100.0));
-        bool adWorm = DecideAdWorm(diamonds, count, isAdAvailable, pdm.ReadStat(GameStatType.EARTHWORMS_CLICKED));
+        bool adWorm = DecideAdWorm(diamonds, count, () => isAdAvailable, pdm.ReadStat(GameStatType.EARTHWORMS_CLICKED));
 
         var worm = game.objectPool.Spawn<Earthworm>(adWorm ? adEarthwormTemplate : earthwormTemplate, earthwormsParent);
         if (earthwormPositions.Count > 0)

@@ -7,8 +7,8 @@ namespace Gravelon;
 /// The game scene and the templates of its objects: the scene controller with its dig area, the
 /// surface area, the pickup, the floating numbers and the object pool. The HUD, the Big Bang
 /// animation, its fade overlay and the building, ad-offer and boss managers are made by their
-/// own templates once those are registered under the names here; the controller creates what is
-/// registered and goes without the rest.
+/// own templates under the names here; the controller goes without a manager whose template is
+/// not registered yet (the ad-offer manager).
 /// </summary>
 public static class GameScene
 {

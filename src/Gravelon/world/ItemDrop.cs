@@ -86,21 +86,23 @@ public class ItemDrop : Behaviour
             if (!def.autoCollect) continue;
             Vector3? destination = (ItemDropType)def.defId switch
             {
-                ItemDropType.COIN => hud.moneyIcon,
-                ItemDropType.DIAMOND => hud.diamondIcon,
-                ItemDropType.PENDING_FOSSIL or ItemDropType.ACTIVE_FOSSIL => hud.fossilIcon,
-                ItemDropType.CORE_SAMPLE => hud.coreSamplesIcon,
-                ItemDropType.RUBY => hud.bossesButton + new Vector3(18f, -18f, 0f),
-                ItemDropType.MERCURYDROP => hud.mercurialStoreButton + new Vector3(18f, -18f, 0f),
-                ItemDropType.VENUSIANGEM => hud.venusianStoreButton + new Vector3(18f, -18f, 0f),
-                ItemDropType.BLUEWHALE => hud.neptunianStoreButton + new Vector3(18f, -18f, 0f),
-                ItemDropType.MOONSTONE => hud.lunarStoreButton + new Vector3(18f, -17f, 0f),
-                ItemDropType.MARSBAR => hud.martianStoreButton + new Vector3(18f, -17f, 0f),
+                ItemDropType.COIN => At(hud.moneyIcon),
+                ItemDropType.DIAMOND => At(hud.diamondIcon),
+                ItemDropType.PENDING_FOSSIL or ItemDropType.ACTIVE_FOSSIL => At(hud.fossilIcon),
+                ItemDropType.CORE_SAMPLE => At(hud.coreSamplesIcon),
+                ItemDropType.RUBY => At(hud.bossesButton) + new Vector3(18f, -18f, 0f),
+                ItemDropType.MERCURYDROP => At(hud.mercurialStoreButton) + new Vector3(18f, -18f, 0f),
+                ItemDropType.VENUSIANGEM => At(hud.venusianStoreButton) + new Vector3(18f, -18f, 0f),
+                ItemDropType.BLUEWHALE => At(hud.neptunianStoreButton) + new Vector3(18f, -18f, 0f),
+                ItemDropType.MOONSTONE => At(hud.lunarStoreButton) + new Vector3(18f, -17f, 0f),
+                ItemDropType.MARSBAR => At(hud.martianStoreButton) + new Vector3(18f, -17f, 0f),
                 _ => null,
             };
             if (destination is { } d) s_ItemDestinations[def.defId] = d;
         }
     }
+
+    static Vector3 At(Behaviour hudObject) => hudObject.transform.position;
 
     public override void OnActivated()
     {

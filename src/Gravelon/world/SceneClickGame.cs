@@ -5,7 +5,8 @@ namespace Gravelon;
 
 /// <summary>
 /// The root of the game scene: it loads the active planet's sprites (kept across reloads on the same
-/// planet) and creates the scene controller from its template.
+/// planet), creates the scene controller from its template and, before the first frame, tells a
+/// player whose save comes from a newer game that nothing will be saved.
 /// </summary>
 public sealed class SceneClickGame : SceneBase
 {
@@ -40,6 +41,13 @@ public sealed class SceneClickGame : SceneBase
 
     public override void OnStarted()
     {
+        // a save of a newer game is played but never written: the player is told so
+        var pdm = PlayerDataManager.Instance;
+        if (pdm.saveDataIsNewerThanGameSaveVersion)
+            ErrorHandler.ShowErrorMessageBox(L.Get("GameSaveVersionError")
+                .Replace("[save_version]", pdm.gameSaveVersion.ToString(CultureInfo.InvariantCulture))
+                .Replace("[game_save_version]", PlayerDataManager.GAME_SAVE_VERSION.ToString(CultureInfo.InvariantCulture))
+                .Replace("[game_version]", "v" + Constants.GAME_VERSION), false);
         base.OnStarted();
         if (s_FirstTimeLoadedClickGameScene)
         {

@@ -93,6 +93,7 @@ public sealed class DefDataAssetTests : DefStoreTest
     public void Bytes_of_another_class_are_an_invalid_cast()
     {
         WriteAsset(NrbfWriter.SerializeToArray(Make.Def<DefHero>(("defId", 0))));
+        ExpectError("Unable to cast object of type 'Gravelon.DefHero' to type 'Gravelon.DefData'");
         var store = DefDataManager.Instance;   // a failure while the store is created goes to the log
         Assert.Throws<InvalidCastException>(() => store.LoadFromFile());
     }
@@ -101,6 +102,7 @@ public sealed class DefDataAssetTests : DefStoreTest
     public void Bytes_that_do_not_deserialize_are_the_readers_failure()
     {
         WriteAsset(new byte[] { 0, 1, 2, 3, 4, 5 });
+        ExpectError("NrbfReadException");
         var store = DefDataManager.Instance;
         Assert.Throws<NrbfReadException>(() => store.LoadFromFile());
     }

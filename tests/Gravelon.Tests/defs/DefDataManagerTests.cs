@@ -24,6 +24,8 @@ public sealed class DefDataManagerTests : DefStoreTest
             foreach (var f in new[] { "effectValues", "diamondCostValues", "diamondSkipCostValues", "hoursValues" }) b.SetProperty(f, "1");
         foreach (var a in data.achievementList) { a.SetProperty("reqValues", "1"); a.SetProperty("rewardValues", "1"); }
         foreach (var r in data.planetRegionList) r.SetProperty("isoTilesString", "0");
+        // one digger's upgrades are keyed by their unlock level: each its own
+        foreach (var u in data.diggerUpgradeList) u.SetProperty("unlockLevel", 10 + u.defId);
         foreach (var u in data.lunarUpgradeList.Concat<DefPlanetUpgrade>(data.martianUpgradeList).Concat(data.mercurialUpgradeList)
                      .Concat(data.venusianUpgradeList).Concat(data.neptunianUpgradeList))
         {
@@ -46,6 +48,7 @@ public sealed class DefDataManagerTests : DefStoreTest
     public void Each_lookup_returns_by_position_and_reports_an_id_past_the_end_in_its_own_words(string kind)
     {
         var store = Store(TwoOfEach());
+        ExpectError($"DefDataManager.Get{kind}Def - no def found with DefId 2");
         var get = typeof(DefDataManager).GetMethod($"Get{kind}Def")!;
         var getAll = typeof(DefDataManager).GetMethod($"Get{kind}Defs")!;
 

@@ -67,6 +67,7 @@ public abstract class DefStoreTest : EngineTest
             martianUpgradeData = new(), mercurialUpgradeData = new(), venusianUpgradeData = new(), neptunianUpgradeData = new(),
         };
         fill(save);
+        PlanetlessNewGame();
         PlayerDataManager.Instance.mActiveGameSave = save;
         return save;
     }
@@ -78,10 +79,22 @@ public abstract class DefStoreTest : EngineTest
     protected static Player NewPlayer()
     {
         if (!DefDataManager.exists) Store(_ => { });
+        PlanetlessNewGame();
         var statTypes = DefDataManager.Instance.GetPlayerStatTypeDefs();
         if (statTypes.Count == 0)
             foreach (PlayerStatType stat in Enum.GetValues<PlayerStatType>()) statTypes.Add(Make.Def<DefPlayerStatType>(("defId", (int)stat)));
         return new Player();
+    }
+
+    /// <summary>
+    /// The player data starts a new game when first asked for, and a store without planets has no
+    /// active planet to give it: these record tests put their own save in its place, so that
+    /// failure is expected.
+    /// </summary>
+    static void PlanetlessNewGame()
+    {
+        if (DefDataManager.exists && DefDataManager.Instance.GetPlanetDefs().Count == 0)
+            ExpectError("DefDataManager.GetPlanetDef - no def found with DefId 0");
     }
 
     /// <summary>Starts a game scene controller with this player.</summary>
@@ -94,9 +107,9 @@ public abstract class DefStoreTest : EngineTest
     }
 
     /// <summary>The text a failure reported through Debug.LogError (without its prefix).</summary>
-    protected static string Reported(Action action) => Assert.Throws<GravelonException>(action).reportedText;
+    protected static string Reported(Action action) => ThrowsFatal(action).reportedText;
 
-    /// <summary>The error texts logged while the action runs (failures inside engine callbacks are logged, not thrown).</summary>
+    /// <summary>The error texts logged while the action runs (failures inside engine callbacks are logged, not thrown); the test expects them.</summary>
     protected static List<string> LoggedErrors(Action action)
     {
         var errors = new List<string>();
@@ -107,6 +120,8 @@ public abstract class DefStoreTest : EngineTest
         EngineLog.messageReceived += listener;
         try { action(); }
         finally { EngineLog.messageReceived -= listener; }
+        // the caller looks at what was logged: it expects it
+        foreach (var e in errors) ExpectError(e);
         return errors;
     }
 }

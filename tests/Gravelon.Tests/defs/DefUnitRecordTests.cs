@@ -143,6 +143,7 @@ public sealed class DefUnitRecordTests : DefStoreTest
     [Fact]
     public void Two_upgrades_of_one_digger_at_the_same_level_stop_the_load()
     {
+        ExpectError("An item with the same key has already been added");
         var errors = LoggedErrors(() => Store(d =>
         {
             d.diggerList.Add(Make.Def<DefDigger>());

@@ -142,7 +142,7 @@ public sealed class DefWorldRecordTests : DefStoreTest
         Assert.DoesNotContain("5000000", millions.GetDescription(0));
 
         Save(s => s.achievementData.AddRange(Enumerable.Range(0, 8).Select(i => new DataAchievement { level = i == 7 ? 3 : 0 })));
-        Assert.Throws<GravelonException>(() => achievement.description);     // complete: no next level
+        ThrowsFatal(() => achievement.description);     // complete: no next level
         Assert.Throws<ArgumentOutOfRangeException>(() => achievement.requiredValue);
     }
 }

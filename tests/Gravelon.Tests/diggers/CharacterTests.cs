@@ -19,8 +19,8 @@ public sealed class CharacterTests : RowsTest
     public void An_animation_registers_once()
     {
         var hero = NewHero();
-        Assert.Throws<GravelonException>(() => hero.AddAnimation(HeroAnimationType.Dig, true, ""));
-        Assert.Throws<GravelonException>(() => hero.PlayAnimation("dance", false));
+        ThrowsFatal(() => hero.AddAnimation(HeroAnimationType.Dig, true, ""));
+        ThrowsFatal(() => hero.PlayAnimation("dance", false));
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public sealed class DigSiteWindowTests : IDisposable
         pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
         pdm.GetPlanetData(planetId).isUnlocked = true;
         pdm.SetActivePlanet(planetId);
+        // the art is the point: no tutorial hint over the walls
+        for (int t = 0; t < (int)TutorialType.NUM_TYPES; t++) pdm.MarkTutorialAsViewed((TutorialType)t);
         pdm.mActiveGameSave.timeGameClosed = Time.utcNow;
         pdm.SaveData(true);
         string tile = new PlanetTimeline(pdm.activePlanetDef).GetTileSpriteNameForLayer(pdm.activePlanetData.curLayerId);

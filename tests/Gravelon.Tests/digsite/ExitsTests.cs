@@ -7,20 +7,6 @@ namespace Gravelon.Tests.Digsite;
 /// <summary>Away coins, the two start-up prompts and the scene exits of the Big Bang and the planet change.</summary>
 public sealed class ExitsTests : SceneTest
 {
-    readonly List<string> mPrompts = new();
-
-    public ExitsTests()
-    {
-        ScenePromptHooks.checkAndShowReviewPrompt = _ => mPrompts.Add("review");
-        ScenePromptHooks.showRandomIapDialog = (_, name) => mPrompts.Add(name);
-    }
-
-    public override void Dispose()
-    {
-        ScenePromptHooks.Reset();
-        base.Dispose();
-    }
-
     double Estimate(double seconds, double dps)
     {
         double money = game.dirtLayerLogic.moneyRawValueNoObsidianOrFinalLayerInAreaMultipliers;
@@ -105,25 +91,24 @@ public sealed class ExitsTests : SceneTest
     [Fact]
     public void The_store_offer_waits_a_day_and_its_wait_restarts_even_without_an_eligible_pack()
     {
-        DefCashStoreItem? offer = null;
-        ScenePromptHooks.getRandomCashStoreItemDefForPackNotOwned = () => offer;
         StartGame(() => pdm.mActiveGameSave.timeRandomIapDialogShown = Time.utcNow.AddDays(-2));
-        // tried at the first start: nothing eligible, yet the time is taken
-        Assert.Empty(mPrompts);
+        // tried at the first start: nothing eligible before any purchase, yet the time is taken
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
         Assert.Equal(Time.utcNow, pdm.timeRandomIapDialogShown, TimeSpan.FromSeconds(1));
 
-        offer = DefDataManager.Instance.GetCashStoreItemDef(16);
+        // once something was bought the no-ads pack qualifies, but only a day after the last try
+        pdm.SetFlag(FlagType.IAP_PURCHASED);
         host.clock.SetUtc(Time.utcNow.AddHours(23));
         PlayerDataManager.Instance.OnApplicationPause(true);
         PlayerDataManager.Instance.OnApplicationPause(false);
         host.Step(FRAME);
-        Assert.Empty(mPrompts);
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
 
         host.clock.SetUtc(Time.utcNow.AddHours(2));
         PlayerDataManager.Instance.OnApplicationPause(true);
         PlayerDataManager.Instance.OnApplicationPause(false);
         host.Step(FRAME);
-        Assert.Equal(new[] { "Buy Power Up Bundle Dialog" }, mPrompts);
+        Assert.Equal("Buy IAP Random Pack Dialog (" + IapManager.Instance.noAdsPackCashStoreItemDef!.name + ")", ModalDialogManager.Instance.currentDialogFriendlyName);
     }
 
     [Fact]
@@ -152,7 +137,7 @@ public sealed class ExitsTests : SceneTest
             pdm.SetFlag(FlagType.ASK_FOR_REVIEW_SHOWN);
             pdm.mActiveGameSave.timeLastAskedForReview = Time.utcNow.AddHours(-13);
         });
-        Assert.Equal(new[] { "review" }, mPrompts);
+        Assert.Equal("Leave review dialog", ModalDialogManager.Instance.currentDialogFriendlyName);
     }
 
     [Theory]
@@ -167,7 +152,7 @@ public sealed class ExitsTests : SceneTest
             if (yes) pdm.SetFlag(FlagType.REVIEW_DIALOG_YES_CLICKED);
             pdm.mActiveGameSave.timeLastAskedForReview = Time.utcNow.AddHours(-hoursAgo);
         });
-        Assert.DoesNotContain("review", mPrompts);
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
     }
 
     // the save's two files and the preference store

@@ -22,7 +22,7 @@ public sealed class DebugTests : FrameTest
         EngineLog.messageReceived += listener;
         try
         {
-            var e = Assert.Throws<GravelonException>(report);
+            var e = ThrowsFatal(report);
             Assert.Equal("Debug.LogError: " + text, e.Message);
             Assert.Equal(text, e.reportedText);
             Assert.Equal(new[] { (text, LogType.Error) }, seen);

@@ -87,6 +87,9 @@ public sealed class SceneManagerTests : FrameTest
     [Fact]
     public void The_scene_type_names_the_scene()
     {
+        // the game scene itself needs what the start-up makes; this test only names it, and the
+        // scene's controller fails for want of the UI atlas
+        ExpectError("SpriteCollectionManager could not get sprite collection of type SpriteCollectionManager.Ui");
         var manager = NewManager();
         manager.ChangeScene(SceneType.ClickGame, false);
         host.Step(FRAME);

@@ -38,7 +38,7 @@ public sealed class SingletonTests : FrameTest
     {
         new GameObject("a").AddComponent(new Plain());
         new GameObject("b").AddComponent(new Plain());
-        var e = Assert.Throws<GravelonException>(() => Plain.Instance);
+        var e = ThrowsFatal(() => Plain.Instance);
         Assert.Equal("Debug.LogError: Plain: More than one instance exists.", e.Message);
         Assert.False(Plain.exists);
         Assert.Equal(2, CountOf<Plain>());
@@ -113,7 +113,7 @@ public sealed class SingletonTests : FrameTest
     [Fact]
     public void EnsureFromTemplate_adopts_the_template_instance_and_refuses_a_missing_template_or_a_second_instance()
     {
-        var missing = Assert.Throws<GravelonException>(() => Kept.EnsureFromTemplate("NoSuchTemplate", null));
+        var missing = ThrowsFatal(() => Kept.EnsureFromTemplate("NoSuchTemplate", null));
         Assert.Contains("NoSuchTemplate", missing.Message);
         Assert.Contains("Kept", missing.Message);
 
@@ -128,7 +128,7 @@ public sealed class SingletonTests : FrameTest
         Assert.Equal("KeptFromTemplate", made.gameObject.name);
         Assert.Same(root.transform, made.transform.parent);
 
-        var twice = Assert.Throws<GravelonException>(() => Kept.EnsureFromTemplate("KeptTemplate", root));
+        var twice = ThrowsFatal(() => Kept.EnsureFromTemplate("KeptTemplate", root));
         Assert.Contains("already exists", twice.Message);
         Assert.Equal(1, CountOf<Kept>());
     }

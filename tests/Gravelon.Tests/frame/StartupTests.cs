@@ -170,7 +170,7 @@ public sealed class StartupTests : FrameTest
             PersistentManagers.StopIf(() => true, PersistentManagers.PLAYER_DATA_MANAGER_ALREADY_EXISTS),
             new("Creating Later", _ => laterRowRan = true),
         };
-        var e = Assert.Throws<GravelonException>(() => PersistentManagers.CreateAll(rows, root));
+        var e = ThrowsFatal(() => PersistentManagers.CreateAll(rows, root));
         Assert.Equal("Debug.LogError: " + PersistentManagers.PLAYER_DATA_MANAGER_ALREADY_EXISTS, e.Message);
         Assert.False(laterRowRan);
         Assert.DoesNotContain("Creating Later", LogTexts());
@@ -179,6 +179,7 @@ public sealed class StartupTests : FrameTest
     [Fact]
     public void A_player_data_manager_asked_for_before_its_turn_stops_the_start_up()
     {
+        ExpectError("SceneStartup - attempted to init PlayerDataManager, but it already exists");
         _ = PlayerDataManager.Instance;
         var startup = StartUp();
         host.StepUntil(() => Time.time > 7, 1000);
@@ -196,6 +197,7 @@ public sealed class StartupTests : FrameTest
     public void When_a_manager_cannot_be_created_the_start_up_stops_there()
     {
         // two scene managers already in the scene: its row fails
+        ExpectError("SceneManagerVrn: More than one instance exists.");
         new GameObject("one").AddComponent(new SceneManagerVrn());
         new GameObject("two").AddComponent(new SceneManagerVrn());
         var errors = new List<string>();

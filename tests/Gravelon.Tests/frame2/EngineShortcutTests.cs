@@ -244,10 +244,10 @@ public sealed class EngineShortcutTests : EngineTest
         Assert.Equal(new Vector3(15, 25, 0), keptLocal.transform.position);
 
         int before = Engine.roots.Count;
-        var e = Assert.Throws<GravelonException>(() => Helpers.CreateInstance<Marker>("NoSuchTemplateAnywhere"));
+        var e = ThrowsFatal(() => Helpers.CreateInstance<Marker>("NoSuchTemplateAnywhere"));
         Assert.Contains("NoSuchTemplateAnywhere", e.Message);
         Assert.Equal(before, Engine.roots.Count);
-        Assert.Throws<GravelonException>(() => Helpers.CreateInstance<Owner>("ShortcutTestTemplate"));
+        ThrowsFatal(() => Helpers.CreateInstance<Owner>("ShortcutTestTemplate"));
         Assert.Equal(before, Engine.roots.Count);
     }
 }

@@ -9,6 +9,8 @@ public sealed class ErrorHandlerTests : EngineTest
 
     public ErrorHandlerTests()
     {
+        // every case here feeds errors and exceptions to the hook on purpose
+        ExpectError("");
         Session.Clear();
         _ = Session.Instance;
         mHandler = ErrorHandler.Instance;
@@ -30,7 +32,7 @@ public sealed class ErrorHandlerTests : EngineTest
     }
 
     static void LogErrorOnWorker(string text) =>
-        OnWorker(() => Assert.Throws<GravelonException>(() => Debug.LogError(text)));
+        OnWorker(() => ThrowsFatal(() => Debug.LogError(text)));
 
     [Fact]
     public void An_error_on_a_worker_thread_opens_one_box_built_on_the_main_thread()
@@ -47,7 +49,7 @@ public sealed class ErrorHandlerTests : EngineTest
         Assert.Contains("Error: Something went wrong on a worker\n", Session.sessionLog);
 
         LogErrorOnWorker("A second one");
-        Assert.Throws<GravelonException>(() => Debug.LogError("And one on the main thread"));
+        ThrowsFatal(() => Debug.LogError("And one on the main thread"));
         host.Steps(3);
         Assert.Single(Boxes());
         Assert.DoesNotContain("A second one", Session.sessionLog);
@@ -196,7 +198,7 @@ public sealed class ErrorHandlerTests : EngineTest
         Application.systemLanguage = language;
         try
         {
-            Assert.Throws<GravelonException>(() => Debug.LogError("broken"));
+            ThrowsFatal(() => Debug.LogError("broken"));
             var box = Assert.Single(Boxes());
             Assert.Equal(ErrorMessageBox.Text("ReleaseBuildErrorMessageNoBugReport"), box.message);
             Assert.False(box.bugReportButtonVisible);

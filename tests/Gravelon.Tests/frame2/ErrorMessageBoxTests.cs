@@ -26,7 +26,7 @@ public sealed class ErrorMessageBoxTests : EngineTest
     /// <summary>An error on a worker; the box is built on the next frame, which this steps.</summary>
     ErrorMessageBox ShowFromWorker(string text)
     {
-        var t = new Thread(() => Assert.Throws<GravelonException>(() => Debug.LogError(text)));
+        var t = new Thread(() => ThrowsFatal(() => Debug.LogError(text)));
         t.Start();
         t.Join();
         host.Step();
@@ -64,7 +64,7 @@ public sealed class ErrorMessageBoxTests : EngineTest
         host.Step();
         Assert.Empty(Engine.FindObjectsOfType<ErrorMessageBox>());
 
-        var t = new Thread(() => Assert.Throws<GravelonException>(() => Debug.LogError("worker failure")));
+        var t = new Thread(() => ThrowsFatal(() => Debug.LogError("worker failure")));
         t.Start();
         t.Join();
         host.Step();

@@ -48,7 +48,7 @@ public sealed class SpriteCollectionTests : EngineTest
     public void Loading_a_kind_twice_fails_and_the_first_atlas_stays()
     {
         var first = LoadPlanet();
-        var e = Assert.Throws<GravelonException>(() => LoadPlanet());
+        var e = ThrowsFatal(() => LoadPlanet());
         Assert.Equal("Debug.LogError: SpriteCollectionManager tried to load sprite collection Fixture of type SpriteCollectionManager.Planet but it is already loaded", e.Message);
         Assert.Same(first, mManager.GetSpriteCollection(SpriteCollectionType.Planet));
         Assert.True(first.isLoaded);
@@ -64,7 +64,7 @@ public sealed class SpriteCollectionTests : EngineTest
         Assert.False(atlas.isLoaded);
         Assert.Null(PlaceholderParent().Find("PlaceholderPlanet"));
         Assert.False(mManager.SpriteCollectionCurrentlyLoaded(SpriteCollectionType.Planet));
-        var e = Assert.Throws<GravelonException>(() => mManager.GetSpriteCollection(SpriteCollectionType.Planet));
+        var e = ThrowsFatal(() => mManager.GetSpriteCollection(SpriteCollectionType.Planet));
         Assert.Equal("Debug.LogError: SpriteCollectionManager could not get sprite collection of type SpriteCollectionManager.Planet because it hasn't been loaded", e.Message);
 
         // and it loads afresh
@@ -78,14 +78,14 @@ public sealed class SpriteCollectionTests : EngineTest
     [InlineData(SpriteCollectionType.AnimatedCharacters)]
     public void Unloading_a_kind_that_is_not_loaded_fails(SpriteCollectionType type)
     {
-        var e = Assert.Throws<GravelonException>(() => mManager.UnloadSpriteCollection(type));
+        var e = ThrowsFatal(() => mManager.UnloadSpriteCollection(type));
         Assert.Equal($"Debug.LogError: SpriteCollectionManager could not unload sprite collection of type SpriteCollectionManager.{type} because it hasn't been loaded", e.Message);
     }
 
     [Fact]
     public void A_missing_atlas_fails_with_its_name_and_kind()
     {
-        var e = Assert.Throws<GravelonException>(() => LoadPlanet("Planet9SpriteCollection"));
+        var e = ThrowsFatal(() => LoadPlanet("Planet9SpriteCollection"));
         Assert.Equal("Debug.LogError: SpriteCollectionManager could not load sprite collection Planet9SpriteCollection of type SpriteCollectionManager.Planet", e.Message);
         Assert.False(mManager.SpriteCollectionCurrentlyLoaded(SpriteCollectionType.Planet));
     }
@@ -94,7 +94,7 @@ public sealed class SpriteCollectionTests : EngineTest
     public void A_broken_atlas_fails_with_the_reason_and_keeps_nothing()
     {
         mFixture.Write("Atlases/Broken.atlas.json", "{ \"name\": \"Broken\", ");
-        var e = Assert.Throws<GravelonException>(() => LoadPlanet("Broken"));
+        var e = ThrowsFatal(() => LoadPlanet("Broken"));
         Assert.StartsWith("Debug.LogError: SpriteCollectionManager could not load sprite collection Broken of type SpriteCollectionManager.Planet: ", e.Message);
         Assert.False(mManager.SpriteCollectionCurrentlyLoaded(SpriteCollectionType.Planet));
     }
@@ -102,7 +102,7 @@ public sealed class SpriteCollectionTests : EngineTest
     [Fact]
     public void A_placeholder_sprite_the_atlas_lacks_fails_before_anything_is_kept()
     {
-        Assert.Throws<GravelonException>(() => LoadPlanet(placeholder: "planet00_cave_wall_overlay"));
+        ThrowsFatal(() => LoadPlanet(placeholder: "planet00_cave_wall_overlay"));
         Assert.False(mManager.SpriteCollectionCurrentlyLoaded(SpriteCollectionType.Planet));
         Assert.Equal(0, PlaceholderParent().childCount);
     }

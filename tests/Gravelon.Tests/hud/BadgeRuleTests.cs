@@ -54,7 +54,7 @@ public sealed class BadgeRuleTests : HudTest
             case "achievement levelled": Raise(typeof(AchievementManager), "OnAchievementLeveledUp"); break;
             default:
                 for (int i = 0; i < 2; i++) pdm.GetAdRewardData(i).numAdsWatched = rewards[i].numAdsRequired;
-                HudSeams.RaiseAdRewardClaimed();
+                Raise(typeof(AdRewardListItem), nameof(AdRewardListItem.OnAdRewardClaimed));
                 if (happening.EndsWith("one claimed") || happening.EndsWith("both claimed")) Claim(0);
                 if (happening.EndsWith("both claimed")) Claim(1);
                 break;
@@ -66,8 +66,11 @@ public sealed class BadgeRuleTests : HudTest
     void Claim(int id)
     {
         pdm.GetAdRewardData(id).claimed = true;
-        HudSeams.RaiseAdRewardClaimed();
+        Raise(typeof(AdRewardListItem), nameof(AdRewardListItem.OnAdRewardClaimed));
     }
+
+    // the ad rewards list, still to come, raises its claim event; the tab follows it with its UpdateUi
+    void AdRewardsChanged() => Tab(BottomListType.AD_REWARDS).UpdateUi();
 
     void Diamonds(int total)
     {

@@ -152,21 +152,24 @@ public sealed class HudLabelTests : HudTest
     }
 
     [Fact]
-    public void A_boss_that_ends_while_the_bosses_popup_is_open_leaves_the_notifier_hidden()
+    public void A_finished_boss_shows_the_notifier_and_the_bosses_tap_opens_the_fight_and_hides_it()
     {
         Load(() => pdm.SetFlag(FlagType.SHOW_BOSSES));
         Assert.True(hud.bossesButton.gameObject.activeSelf);
         Raise(typeof(BossManager), "OnBossFinished", true);
         Assert.True(hud.bossCompleteNotifier.activeSelf);
+
         hud.bossesButton.GetComponent<UiItem>()!.SimulateClick();
         Assert.False(hud.bossCompleteNotifier.activeSelf);
         Assert.True(hud.bossesPopupOpen);
+        var popup = Assert.IsType<PopupBosses>(PopupManager.Instance.currentPopup);
         Raise(typeof(BossManager), "OnBossFinished", false);
         Assert.False(hud.bossCompleteNotifier.activeSelf);
-        HudSeams.RaiseBossesPopupClosed();
+        ModalDialogManager.Instance.CloseDialog();
+        popup.HandleCloseClicked();
+        Assert.False(hud.bossesPopupOpen);
         Raise(typeof(BossManager), "OnBossFinished", false);
         Assert.True(hud.bossCompleteNotifier.activeSelf);
-        Assert.Contains("GameHud - PopupBosses is not built yet, the tap opens nothing", Session.sessionLog);
     }
 
     [Theory]
@@ -183,7 +186,7 @@ public sealed class HudLabelTests : HudTest
         Assert.Equal(label, hud.adOfferMultiplierLabel.text);
         Assert.Equal(icon, hud.adOfferMultiplierIcon.spriteName);
         hud.UpdateAdOfferMultiplierTimeRemaining(61.7f);
-        Assert.Equal("01:01", hud.adOfferMultiplierTimeRemainingLabel.text);
+        Assert.Equal("01:02", hud.adOfferMultiplierTimeRemainingLabel.text);   // whole seconds, rounded
     }
 
     [Theory]

@@ -42,15 +42,16 @@ public abstract class HudTest : EngineTest
         TutorialType.AD_REWARDS, TutorialType.HIRE_BENEFACTORS_2,
     };
 
-    /// <summary>Changes the save, loads the game scene and runs its first frame.</summary>
+    /// <summary>Changes the save, loads the game scene and runs its first frame (the first privacy question answered before).</summary>
     protected GameHud Load(Action? prepare = null, params TutorialType[] unseen)
     {
+        pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
         foreach (var t in Enum.GetValues<TutorialType>())
             if (t is >= 0 and < TutorialType.NUM_TYPES && !BADGE_HINTS.Contains(t) && !unseen.Contains(t)) pdm.MarkTutorialAsViewed(t);
         prepare?.Invoke();
         Scenes.LoadImmediate(GameScene.SCENE_NAME);
         Step();
-        hud = (GameHud)ClickGame.Instance.gameHud;
+        hud = ClickGame.Instance.gameHud;
         return hud;
     }
 

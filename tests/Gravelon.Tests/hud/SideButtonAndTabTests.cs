@@ -63,11 +63,17 @@ public sealed class SideButtonAndTabTests : HudTest
     [Fact]
     public void Tapping_a_tab_selects_it_and_tapping_the_selected_tab_keeps_it_on_without_a_review_prompt()
     {
+        // a beta player's first start: the privacy question stands in the way of the start's review prompt
         Load(() =>
         {
+            pdm.ClearFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
             pdm.SetFlag(FlagType.WAS_BETA_PLAYER);
             pdm.SetFlag(FlagType.BETA_DIAMONDS_GIVEN);
         });
+        var privacy = Assert.IsType<PopupPrivacyConfirmation>(PopupManager.Instance.currentPopup);
+        privacy.acceptButton!.Toggle();
+        privacy.HandleYesClicked();
+        Step();
         var container = hud.bottomLists;
         Assert.Equal(0, container.selectedTab);
         Assert.Equal(6, hud.bottomListsByType.Count(l => l != null));
@@ -86,9 +92,10 @@ public sealed class SideButtonAndTabTests : HudTest
         }
         // the beta players' review prompt: asked for once, on the first tab change
         Assert.True(pdm.FlagIsSet(FlagType.ASK_FOR_REVIEW_SHOWN_BETA_PLAYER));
-        Assert.Single(Session.sessionLog.Split('\n'), l => l.Contains("review prompt asked for"));
+        Assert.Equal("Leave review dialog", ModalDialogManager.Instance.currentDialogFriendlyName);
+        ModalDialogManager.Instance.CloseDialog();
         Tap(HudLayout.TabCentre(5));
-        Assert.Single(Session.sessionLog.Split('\n'), l => l.Contains("review prompt asked for"));
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
         Assert.Empty(errors);
     }
 
@@ -98,6 +105,7 @@ public sealed class SideButtonAndTabTests : HudTest
     [InlineData(6, 2, 3, "Asked to show 3 tabs, but only 2 contents items are available. Please setup your TabContainer correctly!")]
     public void A_container_that_does_not_match_its_counts_reports_it_when_it_starts(int tabs, int contents, int show, string error)
     {
+        ExpectError(error);
         var obj = new GameObject("Container");
         obj.SetActive(false);
         var container = obj.AddComponent(new BottomListsTabContainer

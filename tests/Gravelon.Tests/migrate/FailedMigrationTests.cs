@@ -4,7 +4,11 @@ using Gravelon.Tests.Save;
 
 namespace Gravelon.Tests.Migrate;
 
-/// <summary>A migration that fails stops saving for the run: the stored copies stay as they were, at their old version.</summary>
+/// <summary>
+/// A stored copy whose migration fails is kept aside and the next copy is tried; with every copy
+/// failing a new game starts, and what was kept aside is the old save byte for byte. An imported
+/// text whose migration fails stops saving for the run instead: the stored copies stay as they were.
+/// </summary>
 public sealed class FailedMigrationTests : MigrationTest
 {
     /// <summary>Plays on, saves, pauses and quits: none of it may reach the stored copies.</summary>
@@ -28,33 +32,47 @@ public sealed class FailedMigrationTests : MigrationTest
 
     public static TheoryData<string, int, string> Cases => new()
     {
-        { "no step", 0, "GameSaveUpdates - attempting to update from version [0] to version [20] but no function exists to handle that update" },
-        { "no step", -3, "GameSaveUpdates - attempting to update from version [-3] to version [20] but no function exists to handle that update" },
-        { "step throws", 1, "GameSaveUpdates - updating from version [1] to version [2]" },
+        { "no step", 0, "no migration leads from its version 0 to 20" },
+        { "no step", -3, "no migration leads from its version -3 to 20" },
+        { "step throws", 1, "ArgumentOutOfRangeException" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_stored_save_whose_migration_fails_shows_the_error_box_and_is_never_written_over(string kind, int version, string logged)
+    public void A_stored_save_whose_migration_fails_in_every_copy_is_kept_aside_and_a_new_game_starts(string kind, int version, string logged)
     {
+        // the failure is the point: a missing step is reported, a broken step's exception logged
+        ExpectError(kind == "step throws" ? "ArgumentOutOfRangeException" : logged);
         var handler = ErrorHandler.Instance;
         var account = V1Account();
         account.saveFileVersion = version;
         Store(account, kind == "step throws" ? BrokenV1Save() : V1Save());
-        string stored = StoredCopies();
+        string normalKey = PlayerPrefs.GetString(GameSaveManager.PREFERENCES_NORMAL_KEY_NAME);
+        string backupKey = PlayerPrefs.GetString(GameSaveManager.PREFERENCES_BACKUP_KEY_NAME);
+        string normalFile = PlayerDataManager.fileNameAndPath;
+        string backupFile = GameSaveManager.BackupFileNameAndPath(normalFile);
+        var fileBytes = File.ReadAllBytes(normalFile);
 
         var player = Start();
         host.Step();
 
-        Assert.True(PlayerDataManager.savingStoppedForRun);
-        Assert.True(handler.errorOccurred);
-        Assert.Single(Engine.FindObjectsOfType<ErrorMessageBox>());
-        Assert.Contains(LogTexts().Concat(loggedErrors), l => l.Contains(logged));
-        Assert.DoesNotContain("GameSaveUpdates - finished updating, now at version [20]", LogTexts());
-        Assert.Equal(version, player.gameSaveVersion);
+        Assert.Empty(loggedErrors);
+        Assert.False(handler.errorOccurred);
+        Assert.Empty(Engine.FindObjectsOfType<ErrorMessageBox>());
+        Assert.False(PlayerDataManager.savingStoppedForRun);
+        Assert.Equal(4, LogTexts().Count(l => l.Contains("cannot be played") && l.Contains(logged)));
+        Assert.Equal(PlayerDataManager.GAME_SAVE_VERSION, player.gameSaveVersion);
+        Assert.NotEqual(V1Save().uniqueId, player.mActiveGameSave.uniqueId);
 
-        PlayAndTryToSave(player);
-        Assert.Equal(stored, StoredCopies());
+        // the old save is kept aside as it was stored, and the new game is saved in its place
+        string folder = Path.GetDirectoryName(Path.GetFullPath(normalFile))!;
+        Assert.Equal(normalKey, File.ReadAllText(Path.Combine(folder, GameSaveManager.PREFERENCES_NORMAL_KEY_NAME + KeepAside.SUFFIX)));
+        Assert.Equal(backupKey, File.ReadAllText(Path.Combine(folder, GameSaveManager.PREFERENCES_BACKUP_KEY_NAME + KeepAside.SUFFIX)));
+        Assert.Equal(fileBytes, File.ReadAllBytes(normalFile + KeepAside.SUFFIX));
+        Assert.Equal(fileBytes, File.ReadAllBytes(backupFile + KeepAside.SUFFIX));
+        Restart();
+        Assert.Equal(player.mActiveGameSave.uniqueId, Start().mActiveGameSave.uniqueId);
+        Assert.DoesNotContain(LogTexts(), l => l.Contains("cannot be played"));
     }
 
     [Fact]

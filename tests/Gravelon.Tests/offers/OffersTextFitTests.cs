@@ -36,7 +36,6 @@ public sealed class OffersTextFitTests : HudTest
     public void Every_text_fits_in_every_language()
     {
         Load();
-        OffersReview.Register();
         var misfits = new List<string>();
         var popups = PopupManager.Instance;
         foreach (var language in LANGUAGES)
@@ -86,7 +85,7 @@ public sealed class OffersTextFitTests : HudTest
     void Check<T>(List<string> misfits, string language, T row, Action<T> initialize) where T : BaseListItem
     {
         initialize(row);
-        misfits.AddRange(Misfits(row.gameObject, language, StoreRowKit.BUTTON_WIDTH - 10f));
+        misfits.AddRange(Misfits(row.gameObject, language, StoreRowKit.ICON_ROW_BUTTON_WIDTH - 10f));
         Engine.Destroy(row.gameObject);
     }
 }

@@ -9,10 +9,12 @@ using SkiaSharp;
 namespace Gravelon.Tests.Offers;
 
 /// <summary>
-/// The special ad offer and the offerwall in the real window: the HUD's offer button, its popup,
-/// the stand-in ad watched to the end and the offer granted; then the store's rows (the review
-/// scene's list), the offerwall row, the offerwall's own panel with an offer completed, and its
-/// tokens arriving as diamonds in the HUD and in the save the run leaves.
+/// The special ad offer and the offerwall in the real game in the window, from its start-up: the
+/// HUD's offer button, its popup, the stand-in ad watched to the end and the offer granted; then the
+/// diamond store from the HUD's diamond-shop button, scrolled with the wheel down to its free-diamonds
+/// and boost rows; the offerwall opened from the store (in English by the store's offerwall button,
+/// in German by the offerwall row further down the list), an offer of its panel completed, and its
+/// tokens arriving as diamonds in the HUD's counter and in the save the run leaves.
 /// </summary>
 [Collection(WindowCollection.NAME)]
 public sealed class OffersWindowTests : IDisposable
@@ -23,16 +25,20 @@ public sealed class OffersWindowTests : IDisposable
 
     public void Dispose() => mRunner.Dispose();
 
-    /// <summary>A game whose offer wait is over, two of the four gifts given (so every row of the store is in view), nothing left to pop up.</summary>
+    /// <summary>
+    /// A game whose offer wait is over, with the diamond-shop button shown, every gift of the store
+    /// still to be had, and nothing left to pop up or drop a banner over the store.
+    /// </summary>
     void PrepareSave(LocLanguageType language) => WindowTestRunner.WithSave(mRunner.dataDir, pdm =>
     {
         pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
         pdm.SetFlag(FlagType.ANDROID_64BIT_ISSUE_DIAMONDS_GIVEN);
         pdm.SetFlag(FlagType.FIRST_AD_OFFER_SHOWN);
-        pdm.SetFlag(FlagType.FOLLOWED_ON_TWITTER);
-        pdm.SetFlag(FlagType.MORE_GAMES_CLICKED);
+        pdm.SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
         foreach (var t in Enum.GetValues<TutorialType>())
             if (t is >= 0 and < TutorialType.NUM_TYPES) pdm.MarkTutorialAsViewed(t);
+        foreach (var achievement in DefDataManager.Instance.GetAchievementDefs())
+            pdm.GetAchievementData(achievement.defId).level = Math.Min(2, achievement.maxLevel - 1);
         pdm.UpdateTimeRandomIapDialogShown();
         pdm.mActiveGameSave.timeSpecialAdRewardOffered = Time.utcNow.AddSeconds(-400);
         pdm.accountData.currentLanguage = (int)language;
@@ -41,72 +47,130 @@ public sealed class OffersWindowTests : IDisposable
         PlayerPrefs.Save();
     }, DateTime.UtcNow);
 
-    sealed record Script(List<(int frame, float x, float y)> taps, int buttonShot, int popupShot, int grantedShot, int storeShot,
-        int panelShot, int doneShot, int beforeDiamondsShot, int diamondsShot, int frames, Rect buttonRect, Rect popupYesRect, Rect cardRect);
+    sealed record Script(List<string> lines, int frames, Dictionary<string, int> shots,
+        Rect offerButton, Rect popupYes, Rect storeWallButton, Rect wallRowButton, Rect card, Rect counter);
 
     static Rect RectAround(Vector2 c, float w, float h) => new(c.X - w / 2f, c.Y - h / 2f, w, h);
 
+    static Vector2 At(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
+
+    /// <summary>The game scene runs with its HUD, and its fade from black is over.</summary>
+    static bool gameSceneUp =>
+        Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists && ClickGame.Instance.gameHud is GameHud
+        && !(SceneManagerVrn.exists && SceneManagerVrn.Instance.darknessOverlay is { } overlay && overlay.gameObject.activeSelf);
+
+    /// <summary>Turns the wheel over the list until the row's top is near the top of the list's view, and checks the row is then in view.</summary>
+    static void ScrollTo(WindowProbe p, DiamondStoreScrollingList list, BaseListItem row)
+    {
+        var middle = new Vector2(list.transform.position.X + StoreRowKit.WIDTH / 2f, list.transform.position.Y - list.visibleAreaLength / 2f);
+        // how far the row's top lies below the top of the view now
+        float below = list.transform.position.Y - row.transform.position.Y;
+        float notches = MathF.Floor(below / ScrollArea.WHEEL_STEP);
+        p.WheelAt(p.frame + 5, middle, -notches);
+        p.StepTo(p.frame + 20);
+        float top = row.transform.position.Y, bottom = top - row.GetHeight();
+        Assert.True(top <= list.transform.position.Y + 0.5f && bottom >= list.transform.position.Y - list.visibleAreaLength - 0.5f,
+            $"the row {row.GetType().Name} is not in the list's view after the wheel");
+    }
+
     /// <summary>
-    /// Plays the run headless on a copy of the data folder, frame by frame as the window plays it,
-    /// choosing each tap from what the game shows and checking that each does what the window run relies on.
+    /// Plays the run headless on a copy of the data folder, frame by frame as the window plays it from
+    /// the start-up, choosing each tap and turn of the wheel from what the game shows and checking that
+    /// each does what the window run relies on.
     /// </summary>
-    Script Probe()
+    Script Probe(bool byRow)
     {
         var p = new WindowProbe(mRunner.HeadlessOnCopy("probe", DateTime.UtcNow));
-        OffersReview.Register();
-        Vector2 At(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
+        var shots = new Dictionary<string, int>();
         try
         {
-            Scenes.LoadImmediate(OffersReview.NAME);
-            p.StepWhile(() => !(Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists));
-            int ready = p.frame + 90;
-            p.StepTo(ready);
+            Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
+            p.StepWhile(() => !gameSceneUp);
+            p.StepTo(p.frame + 60);
             var hud = (GameHud)ClickGame.Instance.gameHud;
+            var popups = PopupManager.Instance;
+            Assert.False(popups.isPopupShowing);
             Assert.NotEqual(-1, hud.buttonList.SlotOf(CollapsibleButtonListButtonType.AdOffer));
-            var button = At(hud.buttonList.adOfferButton);
-            int buttonShot = p.frame;
+            var offerButton = At(hud.buttonList.adOfferButton);
+            shots["button"] = p.frame;
 
-            p.TapAt(p.frame + 5, button);
-            var popup = Assert.IsType<PopupSpecialAdOffer>(PopupManager.Instance.currentPopup);
+            // the offer: its popup from the HUD's button, Watch, the stand-in ad to its end
+            p.TapAt(p.frame + 5, offerButton);
+            var popup = Assert.IsType<PopupSpecialAdOffer>(popups.currentPopup);
             p.StepTo(p.frame + 30);
-            int popupShot = p.frame;
+            shots["popup"] = p.frame;
             var yes = At(popup.yesButton!);
             p.TapAt(p.frame + 5, yes);
             Assert.True(popup.inputDisabled);
-            // the stand-in ad counts down its seconds, then the offer is granted and the popup slides away
-            p.StepWhile(() => PopupManager.Instance.isPopupShowing);
-            p.StepTo(p.frame + 30);
-            int grantedShot = p.frame;
+            p.StepWhile(() => popups.isPopupShowing);
+            p.StepTo(p.frame + 90);
+            shots["granted"] = p.frame;
 
-            p.TapAt(p.frame + 5, OffersReview.BUTTON_CENTRE);
-            var list = PopupManager.Instance.currentPopup!.gameObject.GetComponentInChildren<OffersReview.List>()!;
-            p.StepTo(p.frame + 10);
-            int storeShot = p.frame;
-            var row = list.items.OfType<OfferwallListItem>().Single();
-            p.TapAt(p.frame + 5, At(row.actionButtonUiItem!));
+            // the store from the HUD's diamond-shop button, its offerwall button on the header
+            p.TapAt(p.frame + 5, At(hud.buttonList.diamondShopButton));
+            var store = Assert.IsType<PopupDiamondStore>(popups.currentPopup);
+            p.StepTo(p.frame + 20);
+            shots["store"] = p.frame;
+            var list = store.scrollingList!;
+            Assert.True(store.offerwallButtonGroup!.activeInHierarchy);
+            var wallButton = At(store.offerwallButtonUiItem!);
+
+            // down to the free diamonds and the boosts
+            var gifts = list.items.OfType<FreeDiamondsListItem>().ToList();
+            Assert.Equal(4, gifts.Count);
+            ScrollTo(p, list, list.items[list.items.ToList().IndexOf(gifts[0]) - 1]);
+            shots["gifts"] = p.frame;
+            ScrollTo(p, list, list.items[list.items.ToList().IndexOf(list.diamondBoostListItems[0]) - 1]);
+            shots["boosts"] = p.frame;
+
+            var wallRow = list.items.OfType<OfferwallListItem>().Single();
+            var wallRowButton = Vector2.Zero;
+            if (byRow)
+            {
+                ScrollTo(p, list, wallRow);
+                shots["row"] = p.frame;
+                wallRowButton = At(wallRow.actionButtonUiItem!);
+                p.TapAt(p.frame + 5, wallRowButton);
+            }
+            else
+            {
+                // back to the top, then the store's own button
+                p.WheelAt(p.frame + 5, new Vector2(180f, 300f), 100f);
+                p.StepTo(p.frame + 20);
+                Assert.Equal(0f, list.scrollArea.scrollOffset);
+                p.TapAt(p.frame + 5, wallButton);
+            }
+
+            // the offerwall's panel over the game: one offer completed, then closed
             p.StepTo(p.frame + 10);
             var panel = Assert.IsType<OfferwallPanel>(PlatformServices.localOfferwall.panel);
-            int panelShot = p.frame;
+            shots["panel"] = p.frame;
             p.TapAt(p.frame + 5, OfferwallPanel.StartButtonCentre(PARTNER_GAME_OFFER));
             p.StepTo(p.frame + (int)(OfferwallPanel.CHECK_SECONDS * 60) + 15);
             Assert.Equal(PARTNER_GAME_TOKENS, PlatformServices.localOfferwall.balance);
-            int doneShot = p.frame;
+            shots["done"] = p.frame;
             int diamonds = PlayerDataManager.Instance.curDiamonds;
             p.TapAt(p.frame + 5, OfferwallPanel.CLOSE_CENTRE);
             p.StepTo(p.frame + 5);
             Assert.Null(PlatformServices.localOfferwall.panel);
-            // the store closes so the counter is seen when the diamonds come, 3.5 s after the wall closed
-            var close = PopupManager.Instance.currentPopup!.gameObject.GetComponentsInChildren<UpDownDisabledButton>().First(b => b.gameObject.name == "CloseButton");
-            p.TapAt(p.frame + 10, At(close));
+            Assert.True(store.Exists());
+
+            // the store closed, so the counter is seen when the diamonds come, 3.5 s after the wall closed
+            p.TapAt(p.frame + 10, At(store.closeButton!));
             p.StepTo(p.frame + 30);
-            int beforeDiamondsShot = p.frame;
+            Assert.False(popups.isPopupShowing);
+            shots["before"] = p.frame;
             Assert.Equal(diamonds, PlayerDataManager.Instance.curDiamonds);
             p.StepTo(p.frame + 210);
-            int diamondsShot = p.frame;
+            shots["diamonds"] = p.frame;
             Assert.Equal(diamonds + PARTNER_GAME_TOKENS, PlayerDataManager.Instance.curDiamonds);
-            return new Script(p.taps, buttonShot, popupShot, grantedShot, storeShot, panelShot, doneShot, beforeDiamondsShot, diamondsShot, p.frame + 10,
-                RectAround(button, 30f, 30f), RectAround(yes, PopupSpecialAdOffer.BUTTON_WIDTH - 20f, 24f),
-                RectAround(new Vector2(180f, OfferwallPanel.CARD_BOTTOM + OfferwallPanel.CARD_HEIGHT / 2f), 260f, 60f));
+            Assert.Equal((diamonds + PARTNER_GAME_TOKENS).ToString(CultureInfo.InvariantCulture), hud.diamondLabel.text);
+            var counter = At(hud.diamondLabel);
+            return new Script(p.lines.ToList(), p.frame + 10, shots,
+                RectAround(offerButton, 30f, 30f), RectAround(yes, PopupSpecialAdOffer.BUTTON_WIDTH - 20f, 24f),
+                RectAround(wallButton, 30f, 30f), RectAround(wallRowButton, StoreRowKit.ICON_ROW_BUTTON_WIDTH - 16f, 30f),
+                RectAround(new Vector2(180f, OfferwallPanel.CARD_BOTTOM + OfferwallPanel.CARD_HEIGHT / 2f), 260f, 60f),
+                RectAround(counter, 50f, 18f));
         }
         finally
         {
@@ -128,26 +192,31 @@ public sealed class OffersWindowTests : IDisposable
     static bool Green(SKColor c) => c.Green > c.Red + 40 && c.Green > c.Blue + 40;
     static bool Teal(SKColor c) => c.Blue > c.Red + 25 && c.Green > c.Red + 25 && c.Red < 90;
 
+    /// <summary>The part of the screen the store's list shows (logical units).</summary>
+    static readonly Rect LIST_AREA = new(40f, 40f, 280f, 480f);
+
     [Theory]
-    [InlineData(LocLanguageType.English, "en")]
-    [InlineData(LocLanguageType.German, "de")]
-    public void The_offer_is_granted_from_the_HUD_button_and_the_offerwall_pays_its_tokens_as_diamonds(LocLanguageType language, string tag)
+    [InlineData(LocLanguageType.English, "en", false)]
+    [InlineData(LocLanguageType.German, "de", true)]
+    public void The_offer_is_granted_from_the_HUD_button_and_the_offerwall_opened_from_the_store_pays_its_tokens_as_diamonds(
+        LocLanguageType language, string tag, bool byRow)
     {
         PrepareSave(language);
-        var s = Probe();
+        var s = Probe(byRow);
         var log = mRunner.PathOf("session.log");
-        var args = new List<string> { "--scene", OffersReview.NAME, "--frames", s.frames.ToString(CultureInfo.InvariantCulture),
-            "--taps", mRunner.WriteTaps(s.taps.ToArray()), "--screenshot", $"offers-{tag}.png", "--log", log };
-        var shots = new[] { s.buttonShot, s.popupShot, s.grantedShot, s.storeShot, s.panelShot, s.doneShot, s.beforeDiamondsShot, s.diamondsShot };
-        foreach (var k in shots) { args.Add("--screenshot-at"); args.Add(k.ToString(CultureInfo.InvariantCulture)); }
+        var taps = mRunner.PathOf("taps.txt");
+        File.WriteAllLines(taps, s.lines);
+        var args = new List<string> { "--frames", s.frames.ToString(CultureInfo.InvariantCulture),
+            "--taps", taps, "--screenshot", $"offers-{tag}.png", "--log", log };
+        foreach (var k in s.shots.Values) { args.Add("--screenshot-at"); args.Add(k.ToString(CultureInfo.InvariantCulture)); }
         var result = mRunner.RunWindow(args.ToArray());
         Assert.True(result.exitCode == 0, result.ToString());
         WindowTestRunner.AssertNoErrorLogged(log);
-        SKBitmap Shot(int k) => mRunner.Screenshot($"offers-{tag}-{k}.png");
+        SKBitmap Shot(string name) => mRunner.Screenshot($"offers-{tag}-{s.shots[name]}.png");
 
         // the orange offer button among the side buttons, then the popup's green Watch button
-        using (var button = Shot(s.buttonShot)) Assert.True(Pixels(button, s.buttonRect, Orange) > 150, "no offer button on the HUD");
-        using (var popup = Shot(s.popupShot)) Assert.True(Pixels(popup, s.popupYesRect, Green) > 800, "no offer popup with its Watch button");
+        using (var button = Shot("button")) Assert.True(Pixels(button, s.offerButton, Orange) > 150, "no offer button on the HUD");
+        using (var popup = Shot("popup")) Assert.True(Pixels(popup, s.popupYes, Green) > 800, "no offer popup with its Watch button");
 
         // the ad was watched to the end and its offer granted
         var text = File.ReadAllText(log);
@@ -155,9 +224,30 @@ public sealed class OffersWindowTests : IDisposable
         Assert.True(yes.Success, "the Watch button was not pressed");
         int offer = int.Parse(yes.Groups[1].Value, CultureInfo.InvariantCulture);
 
-        // the offerwall's teal card over the game, and afterwards the tokens as diamonds, saved
-        using (var panel = Shot(s.panelShot)) Assert.True(Pixels(panel, s.cardRect, Teal) > 2000, "no offerwall panel on screen");
-        using (var after = Shot(s.diamondsShot)) Assert.True(Pixels(after, s.cardRect, Teal) < 200, "the offerwall panel is still on screen");
+        // the real store: its orange offerwall button on the header, the list moved by each turn of the wheel
+        Assert.Contains("CollapsibleButtonList - opening the diamond store", text);
+        using (var store = Shot("store"))
+        {
+            Assert.True(Pixels(store, s.storeWallButton, Orange) > 150, "no offerwall button on the store");
+            using var gifts = Shot("gifts");
+            Assert.True(WindowTestRunner.MeanDifference(store, gifts, LIST_AREA) > 8, "the wheel did not move the list to the free diamonds");
+            using var boosts = Shot("boosts");
+            Assert.True(WindowTestRunner.MeanDifference(gifts, boosts, LIST_AREA) > 8, "the wheel did not move the list to the boosts");
+        }
+        if (byRow)
+        {
+            using var row = Shot("row");
+            Assert.True(Pixels(row, s.wallRowButton, Orange) > 400, "no orange button on the offerwall row");
+        }
+
+        // the offerwall's teal card over the game, and afterwards the tokens as diamonds on the counter and in the save
+        using (var panel = Shot("panel")) Assert.True(Pixels(panel, s.card, Teal) > 2000, "no offerwall panel on screen");
+        using (var before = Shot("before"))
+        using (var after = Shot("diamonds"))
+        {
+            Assert.True(Pixels(after, s.card, Teal) < 200, "the offerwall panel is still on screen");
+            Assert.True(WindowTestRunner.MeanDifference(before, after, s.counter) > 4, "the diamonds counter did not change");
+        }
         Assert.Contains($"OfferwallManager - spent {PARTNER_GAME_TOKENS} tokens on the offerwall, awarding {PARTNER_GAME_TOKENS} diamonds", text);
         WindowTestRunner.WithSave(mRunner.dataDir, pdm =>
         {
@@ -166,6 +256,8 @@ public sealed class OffersWindowTests : IDisposable
             Assert.Equal(PARTNER_GAME_TOKENS + fromOffer, pdm.curDiamonds);
             if (fromOffer == 0) Assert.True(pdm.GetAdOfferData(offer).effectIsActive);
             Assert.Equal(offer, pdm.previousAdOfferDefId);
+            // the gift rows were only looked at
+            Assert.False(pdm.FlagIsSet(FlagType.OFFERWALL_FREE_DIAMONDS_GIVEN));
         }, DateTime.UtcNow);
         Assert.Equal(0, BalanceInFile(mRunner.dataDir));
     }

@@ -6,45 +6,53 @@ using Gravelon.Tests.Hud;
 namespace Gravelon.Tests.Offers;
 
 /// <summary>
-/// The diamond store's boost, free-diamonds and offerwall rows in the game scene, made from their
-/// templates by name in a list of the store's kind (the review list), on the popup stack as the
-/// store is: which rows show, the boosts refused before any confirmation, a boost that spends and
-/// runs, the buttons that follow the diamonds, and the free diamonds given once.
+/// The diamond store's boost, free-diamonds and offerwall rows in the real store, opened from the
+/// HUD's diamond-shop button in the game scene: the rows' texts, the boosts refused before any
+/// confirmation, a boost that spends and runs, the buttons that follow the diamonds, and the free
+/// diamonds given once. Each row is scrolled into view and tapped where the player sees it.
 /// </summary>
 public sealed class StoreRowsTests : HudTest
 {
     readonly RecordingSoundBackend mSounds = new();
 
-    public StoreRowsTests()
-    {
-        SoundManager.backend = mSounds;
-        OffersReview.Register();
-    }
+    public StoreRowsTests() => SoundManager.backend = mSounds;
 
     static ModalDialogManager dialogs => ModalDialogManager.Instance;
     static LocalOfferwallService wall => PlatformServices.localOfferwall;
     static Vector2 At(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
 
-    OffersReview.List OpenStore()
+    /// <summary>Taps the HUD's diamond-shop button and steps until the store's list has its rows.</summary>
+    DiamondStoreScrollingList OpenStore()
     {
-        OffersReview.ShowPopup();
+        Tap(At(hud.buttonList.diamondShopButton));
+        var popup = Assert.IsType<PopupDiamondStore>(PopupManager.Instance.currentPopup);
         Step();
-        Step();
-        return PopupManager.Instance.currentPopup!.gameObject.GetComponentInChildren<OffersReview.List>()!;
+        Assert.NotEmpty(popup.scrollingList!.items);
+        return popup.scrollingList;
     }
 
-    static T Row<T>(OffersReview.List list, Func<T, bool>? which = null) where T : BaseListItem =>
+    static T Row<T>(DiamondStoreScrollingList list, Func<T, bool>? which = null) where T : BaseListItem =>
         list.items.OfType<T>().First(r => which == null || which(r));
 
-    static DiamondBoostListItem Boost(OffersReview.List list, int defId) => Row<DiamondBoostListItem>(list, r => r.diamondBoostDef!.defId == defId);
+    static DiamondBoostListItem Boost(DiamondStoreScrollingList list, int defId) => list.diamondBoostListItems.First(r => r.diamondBoostDef!.defId == defId);
 
-    void LoadGame(int diamonds, Action? prepare = null) => Load(() =>
+    /// <summary>A game with the diamond-shop button shown and no hint in front of it, its offerwall connected.</summary>
+    void LoadGame(int diamonds, Action? prepare = null)
     {
-        save.diamonds = diamonds;
-        prepare?.Invoke();
-    });
+        Load(() =>
+        {
+            save.diamonds = diamonds;
+            pdm.SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
+            foreach (var t in Enum.GetValues<TutorialType>())
+                if (t is >= 0 and < TutorialType.NUM_TYPES) pdm.MarkTutorialAsViewed(t);
+            prepare?.Invoke();
+        });
+        // the offerwall service answers the connection on a later frame
+        Step();
+        Assert.True(OfferwallManager.Instance.offerwallAvailable);
+    }
 
-    /// <summary>A game whose gifts were all given: the boosts are the first rows, all in view.</summary>
+    /// <summary>A game whose gifts were all given.</summary>
     void LoadGameWithGiftsGiven(int diamonds, Action? prepare = null) => LoadGame(diamonds, () =>
     {
         foreach (var flag in new[] { FlagType.FOLLOWED_ON_TWITTER, FlagType.LIKED_ON_FACEBOOK, FlagType.MORE_GAMES_CLICKED, FlagType.OFFERWALL_FREE_DIAMONDS_GIVEN })
@@ -60,30 +68,27 @@ public sealed class StoreRowsTests : HudTest
         Step();
     }
 
-    /// <summary>Taps a row's button where the player sees it (the list shows the first rows without scrolling).</summary>
-    void TapButton(UiItem button) => Tap(At(button));
+    /// <summary>Scrolls the row to the top of the list's view, then taps its button where the player sees it.</summary>
+    void TapButton(DiamondStoreScrollingList list, BaseListItem row, UiItem button)
+    {
+        list.scrollArea.ScrollBy(-row.transform.localPosition.Y - list.scrollArea.scrollOffset - DiamondStoreScrollingList.ITEM_GAP);
+        Step();
+        Tap(At(button));
+    }
 
     [Fact]
-    public void The_rows_come_from_their_templates_for_the_gifts_not_yet_given_the_listed_boosts_and_a_connected_offerwall()
+    public void The_rows_show_their_kind_texts_and_the_fossil_boost_pays_at_least_ten()
     {
         LoadGame(0);
-        Step();
         var list = OpenStore();
-        Assert.Equal(new[] { "FreeDiamondsListItem", "FreeDiamondsListItem", "FreeDiamondsListItem", "FreeDiamondsListItem",
-            "DiamondBoostListItem", "DiamondBoostListItem", "DiamondBoostListItem", "OfferwallListItem" }, list.items.Select(r => r.GetType().Name));
-        Assert.Equal(new[] { 0, 2, 3 }, list.items.OfType<DiamondBoostListItem>().Select(r => r.diamondBoostDef!.defId));
+        Assert.Equal(new[] { FreeDiamondsListItemType.TWITTER, FreeDiamondsListItemType.FACEBOOK, FreeDiamondsListItemType.MORE_GAMES, FreeDiamondsListItemType.OFFERWALL },
+            list.items.OfType<FreeDiamondsListItem>().Select(r => r.freeDiamondsListItemType));
         Assert.Equal("Follow our news page and get 10 free diamonds!", Row<FreeDiamondsListItem>(list).descLabel!.text);
+        Assert.Equal(new[] { 0, 2, 3 }, list.diamondBoostListItems.Select(r => r.diamondBoostDef!.defId));
+        Assert.Single(list.items.OfType<OfferwallListItem>());
         // the fossil boost pays at least 10 even before any Big Bang, and says so
         Assert.Equal(10, Boost(list, 0).rewardAmount);
         Assert.Contains("10 fossils", Boost(list, 0).descLabel!.text);
-        PopupManager.Instance.DismissPopup();
-        Seconds(0.5);
-
-        pdm.SetFlag(FlagType.FOLLOWED_ON_TWITTER);
-        pdm.SetFlag(FlagType.MORE_GAMES_CLICKED);
-        list = OpenStore();
-        Assert.Equal(new[] { FreeDiamondsListItemType.FACEBOOK, FreeDiamondsListItemType.OFFERWALL },
-            list.items.OfType<FreeDiamondsListItem>().Select(r => r.freeDiamondsListItemType));
         Assert.Empty(errors);
     }
 
@@ -94,7 +99,7 @@ public sealed class StoreRowsTests : HudTest
         var list = OpenStore();
         var dynamite = Boost(list, DefDiamondBoost.DIAMOND_BOOST_DEF_ID_DESTROY_CURRENT_LAYER);
         Assert.True(dynamite.purchaseUpDownDisabledButton!.disabled);
-        TapButton(dynamite.purchaseButtonUiItem!);
+        TapButton(list, dynamite, dynamite.purchaseButtonUiItem!);
         Assert.False(dialogs.dialogIsShowing);
         pdm.AwardDiamonds(5, true);
         Assert.False(dynamite.purchaseUpDownDisabledButton.disabled);
@@ -112,7 +117,7 @@ public sealed class StoreRowsTests : HudTest
         LoadGameWithGiftsGiven(1000, () => { if (why == CannotUse.PlanetComplete) pdm.activePlanetData.currentlyComplete = true; });
         var list = OpenStore();
         var row = Boost(list, defId);
-        TapButton(row.purchaseButtonUiItem!);
+        TapButton(list, row, row.purchaseButtonUiItem!);
         var message = Assert.IsType<DialogMessageOneButton>(dialogs.currentDialog);
         Assert.Equal(friendlyName, dialogs.currentDialogFriendlyName);
         Assert.Equal(row.diamondBoostDef!.cannotUseMessage, message.messageLabel!.text);
@@ -120,7 +125,7 @@ public sealed class StoreRowsTests : HudTest
         dialogs.CloseDialog();
         Seconds(0.5);
         Assert.Equal(1000, pdm.curDiamonds);
-        Assert.IsType<PopupBase>(PopupManager.Instance.currentPopup, exactMatch: false);
+        Assert.IsType<PopupDiamondStore>(PopupManager.Instance.currentPopup);
         Assert.Empty(errors);
     }
 
@@ -141,7 +146,7 @@ public sealed class StoreRowsTests : HudTest
         Assert.Equal(1, bar.numSkillsInCooldown);
         var list = OpenStore();
         var row = Boost(list, DefDiamondBoost.DIAMOND_BOOST_DEF_ID_RESET_COOLDOWNS);
-        TapButton(row.purchaseButtonUiItem!);
+        TapButton(list, row, row.purchaseButtonUiItem!);
         var confirm = Assert.IsType<DialogYesNoCurrency>(dialogs.currentDialog);
         Assert.Equal("Confirming diamond boost purchase", dialogs.currentDialogFriendlyName);
         Assert.Equal("30", confirm.amountText);
@@ -164,8 +169,9 @@ public sealed class StoreRowsTests : HudTest
         LoadGameWithGiftsGiven(1000);
         double fossils = pdm.curFossils;
         double layers = pdm.ReadStat(GameStatType.TOTAL_GROUND_LAYERS_DESTROYED);
-        var row = Boost(OpenStore(), defId);
-        TapButton(row.purchaseButtonUiItem!);
+        var list = OpenStore();
+        var row = Boost(list, defId);
+        TapButton(list, row, row.purchaseButtonUiItem!);
         Seconds(0.4);
         Tap(At(((DialogYesNoCurrency)dialogs.currentDialog!).buttonYes!));
         LandPickups();
@@ -179,9 +185,10 @@ public sealed class StoreRowsTests : HudTest
     public void A_social_row_opens_its_page_and_gives_its_diamonds_once_on_the_return_to_the_game()
     {
         LoadGame(0);
-        var row = Row<FreeDiamondsListItem>(OpenStore(), r => r.freeDiamondsListItemType == FreeDiamondsListItemType.FACEBOOK);
-        TapButton(row.actionButtonUiItem!);
-        TapButton(row.actionButtonUiItem!);
+        var list = OpenStore();
+        var row = Row<FreeDiamondsListItem>(list, r => r.freeDiamondsListItemType == FreeDiamondsListItemType.FACEBOOK);
+        TapButton(list, row, row.actionButtonUiItem!);
+        Tap(At(row.actionButtonUiItem!));
         var links = ((RecordingLinkOpener)Application.linkOpener).opened;
         Assert.Single(links);
         Assert.Contains("facebook", links[0]);
@@ -204,8 +211,9 @@ public sealed class StoreRowsTests : HudTest
     public void The_offerwall_gift_comes_once_when_the_wall_closes_and_the_return_to_the_game_adds_nothing()
     {
         LoadGame(0);
-        var row = Row<FreeDiamondsListItem>(OpenStore(), r => r.freeDiamondsListItemType == FreeDiamondsListItemType.OFFERWALL);
-        TapButton(row.actionButtonUiItem!);
+        var list = OpenStore();
+        var row = Row<FreeDiamondsListItem>(list, r => r.freeDiamondsListItemType == FreeDiamondsListItemType.OFFERWALL);
+        TapButton(list, row, row.actionButtonUiItem!);
         Step();
         var panel = Assert.IsType<OfferwallPanel>(wall.panel);
         panel.Close();
@@ -221,29 +229,41 @@ public sealed class StoreRowsTests : HudTest
     }
 
     [Fact]
-    public void When_the_wall_cannot_open_the_gift_comes_all_the_same_and_the_store_row_says_it_is_not_available()
+    public void The_store_button_opens_the_wall_and_when_it_cannot_open_the_button_and_the_row_say_so_and_the_gift_comes_all_the_same()
     {
         LoadGame(0);
         var list = OpenStore();
+        var popup = Assert.IsType<PopupDiamondStore>(PopupManager.Instance.currentPopup);
         var gift = Row<FreeDiamondsListItem>(list, r => r.freeDiamondsListItemType == FreeDiamondsListItemType.OFFERWALL);
         var offerwallRow = Row<OfferwallListItem>(list);
-        // the content was used up and new content never comes
+        Assert.True(popup.offerwallButtonGroup!.activeInHierarchy);
+
+        // the store's button opens the wall over the store; the content it used is not replaced (new content never comes)
         wall.contentScript.Enqueue(StandInAnswer.Never);
-        OfferwallManager.Instance.ShowOfferwall(_ => { });
+        Tap(At(popup.offerwallButtonUiItem!));
         Step();
-        Step();
+        Assert.IsType<OfferwallPanel>(wall.panel);
         wall.panel!.Close();
         Step();
+        Step();
+        Assert.True(popup.Exists());
+        Assert.False(gift.rewardGiven);
 
-        offerwallRow.HandleActionButtonClicked();
-        Seconds(1.2);
-        var message = Assert.IsType<DialogMessageOneButton>(dialogs.currentDialog);
-        Assert.Equal(L.Get("OfferwallNotAvailable"), message.messageLabel!.text);
-        Assert.Equal("Offerwall not available", dialogs.currentDialogFriendlyName);
-        dialogs.CloseDialog();
-        Seconds(0.5);
+        // now the wall cannot open: the button, then the row, answer with the message after about a second
+        foreach (var open in new Action[] { () => Tap(At(popup.offerwallButtonUiItem!)), () => TapButton(list, offerwallRow, offerwallRow.actionButtonUiItem!) })
+        {
+            open();
+            Seconds(1.2);
+            Assert.Null(wall.panel);
+            var message = Assert.IsType<DialogMessageOneButton>(dialogs.currentDialog);
+            Assert.Equal(L.Get("OfferwallNotAvailable"), message.messageLabel!.text);
+            Assert.Equal("Offerwall not available", dialogs.currentDialogFriendlyName);
+            dialogs.CloseDialog();
+            Seconds(0.5);
+        }
 
-        gift.HandleActionButtonClicked();
+        // the gift row: its diamonds all the same, then the message
+        TapButton(list, gift, gift.actionButtonUiItem!);
         Seconds(1.2);
         Assert.True(gift.rewardGiven);
         Assert.True(pdm.FlagIsSet(FlagType.OFFERWALL_FREE_DIAMONDS_GIVEN));

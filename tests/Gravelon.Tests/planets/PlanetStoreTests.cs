@@ -207,9 +207,13 @@ public sealed class PlanetStoreTests : SceneTest
         Assert.False(Shows(popup.descLabelWhenButtonHidden!.gameObject) || Shows(popup.debugInfoLabel!.gameObject));
 
         Tap(At(popup.buyPackButton));
-        Assert.Contains(store.packDialogName + " - the pack dialog is not built yet, the way to it opens nothing", LogTexts());
-        // the dialog ended without a purchase: the shop stays
-        popup.PurchaseFinishedCB();
+        var dialog = Assert.IsType<DialogBuyIapPack>(ModalDialogManager.Instance.currentDialog);
+        Assert.Equal(store.packDialogName, ModalDialogManager.Instance.currentDialogFriendlyName);
+        Assert.Same(store.packDef, ((DialogDataBuyIapPack)dialog.dialogData!).cashStoreItemDef);
+        // the dialog closed without a purchase: the shop stays
+        host.Steps(20);
+        Tap(At(dialog.closeButton!));
+        Assert.False(ModalDialogManager.Instance.dialogIsShowing);
         host.Step(FRAME);
         Assert.True(popup.Exists());
 
@@ -251,7 +255,7 @@ public sealed class PlanetStoreTests : SceneTest
         Start(PlanetStore.martian);
         var def = Make.Def<DefMartianUpgrade>(("defId", 7), ("playerStatTypeDefId", (int)PlayerStatType.CriticalChance), ("rewardValues", "5"), ("marsbarCosts", "1"));
         def.CacheValues();
-        var e = Assert.Throws<GravelonException>(() => PlanetStore.martian.ApplyUpgradeEffect(player, def, 5));
+        var e = ThrowsFatal(() => PlanetStore.martian.ApplyUpgradeEffect(player, def, 5));
         Assert.Equal("Debug.LogError: MartianUpgradeListItem.ApplyMartianUpgradeEffect no case to handle player stat type 1 for martian upgrade 7, "
             + "IMPORTANT: also make sure to add handling in Player.ApplyMartianUpgrades!!!", e.Message);
     }

@@ -1,26 +1,16 @@
 using Gravelon;
 using Gravelon.Platform;
 using Gravelon.Tests.Scene;
+using Gravelon.Tests.Text;
 
 namespace Gravelon.Tests.Planets;
 
 /// <summary>Every text of the planet progress popup and of the five shops fits its box in each of the seven languages.</summary>
 public sealed class PlanetTextsFitTests : SceneTest
 {
-    public static TheoryData<LocLanguageType> Languages => new()
-    {
-        LocLanguageType.English, LocLanguageType.BrazilianPortuguese, LocLanguageType.Russian, LocLanguageType.French,
-        LocLanguageType.German, LocLanguageType.Italian, LocLanguageType.SpanishLatinAmerica,
-    };
+    public static TheoryData<LocLanguageType> Languages => TextFit.Languages;
 
-    static void Fits(Label? label, float width, float height, string what)
-    {
-        Assert.NotNull(label);
-        Assert.False(string.IsNullOrEmpty(label!.text), what + " is empty");
-        Assert.False(label.text.Contains('['), $"{what} keeps a token: \"{label.text}\"");
-        Assert.True(label.preferredWidth <= width + 0.5f && label.preferredHeight <= height + 0.5f && label.fontSize >= 8f,
-            $"{what} \"{label.text}\" takes {label.preferredWidth:0.0} x {label.preferredHeight:0.0} at {label.fontSize:0.0} in a box of {width} x {height}");
-    }
+    static void Fits(Label? label, float width, float height, string what) => TextFit.Fits(label, width, height, what);
 
     [Theory]
     [MemberData(nameof(Languages))]

@@ -146,6 +146,7 @@ public sealed class DrawListTests : DrawTest
     public void A_renderer_that_throws_is_reported_switched_off_and_the_rest_is_drawn()
     {
         var broken = new GameObject("broken").AddComponent<BrokenRenderer>();
+        ExpectError("no font");
         Sprite("fine", Vector3.Zero);
         var logged = new List<string>();
         EngineLog.messageReceived += (m, _, _) => logged.Add(m);

@@ -214,6 +214,7 @@ public sealed class HitTestingTests : DrawTest
     {
         var a = Button("a", new Vector3(100, 100, 0), new Vector2(40, 40));
         a.OnDown += () => throw new InvalidOperationException("boom");
+        ExpectError("boom");
         var logged = new List<string>();
         EngineLog.messageReceived += (m, _, _) => logged.Add(m);
         Input.QueueTap(new Vector2(100, 100));

@@ -4,30 +4,6 @@ namespace Gravelon.Tests.Platform;
 
 public sealed class PreferenceInterruptTests : EngineTest
 {
-    /// <summary>Lets a few bytes through, then fails as a full disk or a pulled plug would.</summary>
-    sealed class BreakingStream : Stream
-    {
-        readonly Stream mInner;
-        int mLeft;
-        public BreakingStream(Stream inner, int bytes) { mInner = inner; mLeft = bytes; }
-        public override void Write(byte[] buffer, int offset, int count)
-        {
-            int n = Math.Min(count, mLeft);
-            mInner.Write(buffer, offset, n);
-            mLeft -= n;
-            if (n < count) throw new IOException("No space left on device");
-        }
-        public override void Flush() => mInner.Flush();
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-    }
-
     [Fact]
     public void A_save_broken_half_way_leaves_the_previous_file_whole()
     {
@@ -38,17 +14,19 @@ public sealed class PreferenceInterruptTests : EngineTest
 
         PlayerPrefs.SetString("name", new string('x', 5000));
         PlayerPrefs.SetInt("coins", 99);
-        PlayerPrefs.s_WrapWriteStream = s => new BreakingStream(s, 100);
+        AtomicFile.s_Fault = (step, _) => step == AtomicFile.Step.Write ? new IOException("No space left on device") : null;
         try
         {
-            Assert.Throws<IOException>(() => PlayerPrefs.Save());
+            Assert.Throws<AtomicFileException>(() => PlayerPrefs.Save());
         }
         finally
         {
-            PlayerPrefs.s_WrapWriteStream = null;
+            AtomicFile.s_Fault = null;
         }
 
         Assert.Equal(before, File.ReadAllBytes(PlayerPrefs.filePath));
+        Assert.Equal(new[] { PlayerPrefs.filePath }, Directory.GetFiles(dataDir));   // no temporary file left behind
+        Assert.True(PlayerPrefs.isDirty);
         PlayerPrefs.Unload();
         Assert.Equal("first", PlayerPrefs.GetString("name"));
         Assert.Equal(10, PlayerPrefs.GetInt("coins"));

@@ -102,26 +102,66 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     }
 
     [Fact]
-    public void A_save_that_cannot_be_brought_up_to_date_is_never_written_over_and_shows_the_error_box()
+    public void A_newer_games_save_that_this_game_cannot_play_stays_where_it_is_and_nothing_is_saved()
     {
-        var handler = ErrorHandler.Instance;
-        StoreSave(0);
+        // a later game with a third planet: its records do not fit this game's two
+        StoreSave(21, (_, save) =>
+        {
+            save.money = 99;
+            save.planetData.Add(new DataPlanet { defId = 2 });
+        });
         string stored = StoredCopies();
+
+        var player = Start();
+
+        Assert.Empty(loggedErrors);
+        Assert.True(player.saveDataIsNewerThanGameSaveVersion);
+        Assert.Equal(0, player.mActiveGameSave.money);
+        Assert.Equal(4, LogTexts().Count(l => l.Contains("cannot be played") && l.Contains("written by a newer game and stays where it is")));
+        player.mActiveGameSave.money = 5;
+        player.SaveData(true);
+        Application.SetPaused(true);
+        Application.NotifyQuitting();
+
+        Assert.Equal(stored, StoredCopies());
+        Assert.Empty(Directory.GetFiles(dataDir, "*" + KeepAside.SUFFIX + "*"));
+    }
+
+    public static TheoryData<string, Action<DataAccount, GameSave>> UnplayableCopies => new()
+    {
+        { "no migration from version -1", (account, _) => account.saveFileVersion = -1 },
+        { "an active planet the design data lacks", (_, save) => save.activePlanetDefId = 7 },
+        { "a planet record missing", (_, save) => { save.planetData.RemoveAt(1); save.activePlanetDefId = 1; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableCopies))]
+    public void A_normal_key_that_reads_but_cannot_be_played_is_kept_aside_and_the_backup_key_is_played(string what, Action<DataAccount, GameSave> spoil)
+    {
+        var store = StoreSave(PlayerDataManager.GAME_SAVE_VERSION, (_, save) => save.money = 3);
+        store.gameSave!.money = 4;
+        spoil(store.accountData!, store.gameSave);
+        string unplayable = store.GetCurrentGameSaveAsBase64();
+        PlayerPrefs.SetString(GameSaveManager.PREFERENCES_NORMAL_KEY_NAME, unplayable);
+        PlayerPrefs.Save();
+        PlayerPrefs.Unload();
+        var handler = ErrorHandler.Instance;
 
         var player = Start();
         host.Step();
 
-        Assert.True(handler.errorOccurred);
-        Assert.Single(Engine.FindObjectsOfType<ErrorMessageBox>());
-        Assert.Contains(loggedErrors, e => e.Contains("GameSaveUpdates - attempting to update from version [0] to version [20]"));
-        Assert.True(PlayerDataManager.savingStoppedForRun);
+        Assert.True(loggedErrors.Count == 0, what + ": " + string.Join("\n", loggedErrors));
+        Assert.False(handler.errorOccurred);
+        Assert.Empty(Engine.FindObjectsOfType<ErrorMessageBox>());
+        Assert.False(PlayerDataManager.savingStoppedForRun);
+        Assert.Equal(3, player.mActiveGameSave.money);
+        Assert.Contains(LogTexts(), l => l.StartsWith("PlayerDataManager - the save in the normal preference key cannot be played", StringComparison.Ordinal));
+        Assert.Equal(unplayable, File.ReadAllText(Path.Combine(dataDir, GameSaveManager.PREFERENCES_NORMAL_KEY_NAME + KeepAside.SUFFIX)));
 
-        // whatever happens to the half-migrated records afterwards stays in memory
-        player.mActiveGameSave.money = 1;
-        player.SaveData(true);
-        Application.SetPaused(true);
-        Application.NotifyQuitting();
-        Assert.Equal(stored, StoredCopies());
+        // the start's save put the played copy back in the normal key: the next launch plays it straight away
+        Restart();
+        Assert.Equal(3, Start().mActiveGameSave.money);
+        Assert.DoesNotContain(LogTexts(), l => l.Contains("cannot be played"));
     }
 
     // ---- import ---------------------------------------------------------------------------------
@@ -233,6 +273,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     [Fact]
     public void An_import_that_cannot_be_brought_up_to_date_stops_all_saving()
     {
+        ExpectError("GameSaveUpdates - attempting to update from version [0] to version [20] but no function exists to handle that update");
         var handler = ErrorHandler.Instance;
         var player = Start();
         string stored = StoredCopies();
@@ -289,8 +330,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     {
         var player = Start();
         var closed = player.timeGameClosed;
-        _ = ClickGame.Instance;
-        PlayerDataManager.awayCoinsHaveBeenCalculatedAtLeastOnce = _ => awayCoinsPaid;
+        ClickGame.Instance.awayCoinsHaveBeenCalculatedAtLeastOnce = awayCoinsPaid;
         host.Step(100);
 
         Application.SetPaused(true);
@@ -327,8 +367,7 @@ public sealed class LoadAndSaveTests : PlayerDataTest
     public void Quitting_collects_before_saving_and_then_creates_no_manager_any_more()
     {
         var player = Start();
-        _ = ClickGame.Instance;
-        PlayerDataManager.awayCoinsHaveBeenCalculatedAtLeastOnce = _ => true;
+        ClickGame.Instance.awayCoinsHaveBeenCalculatedAtLeastOnce = true;
         PlayerDataManager.OnApplicationQuitBeforeSaving += () => player.mActiveGameSave.money = 40;
         host.Step(60);
         var quitAt = Time.utcNow;

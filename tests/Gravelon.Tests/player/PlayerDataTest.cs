@@ -117,5 +117,5 @@ public abstract class PlayerDataTest : EngineTest
             .Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
 
     /// <summary>The text a failure reported through Debug.LogError (without its prefix).</summary>
-    protected static string Reported(Action action) => Assert.Throws<GravelonException>(action).reportedText;
+    protected static string Reported(Action action) => ThrowsFatal(action).reportedText;
 }

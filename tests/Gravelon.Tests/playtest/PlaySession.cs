@@ -63,6 +63,19 @@ public sealed class PlaySession
         return session;
     }
 
+    /// <summary>A new player first ticks the box of the privacy question and accepts.</summary>
+    static void AnswerPrivacyQuestion(HeadlessHost host)
+    {
+        if (PopupManager.Instance.currentPopup is not PopupPrivacyConfirmation privacy) return;
+        foreach (var b in new Gravelon.Platform.Behaviour[] { privacy.acceptButton!, privacy.yesButton! })
+        {
+            Gravelon.Platform.Input.QueueTap(new System.Numerics.Vector2(b.transform.position.X, b.transform.position.Y));
+            host.Step(FRAME);
+        }
+        host.Step(FRAME);
+        if (PopupManager.Instance.isPopupShowing) throw new InvalidOperationException("the privacy question did not close");
+    }
+
     void Run(HeadlessHost host, int minutes)
     {
         Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
@@ -70,6 +83,7 @@ public sealed class PlaySession
         if (!host.StepUntil(() => Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists))
             throw new InvalidOperationException("the game scene did not open");
         host.Step(FRAME); // the controller's start
+        AnswerPrivacyQuestion(host);
 
         var pdm = PlayerDataManager.Instance;
         var player = ClickGame.Instance.player;

@@ -128,7 +128,7 @@ public sealed class ScriptedPlayer
     /// <summary>The tab's tap: its list becomes the active one (and refreshes its rows).</summary>
     static void OpenTab(BottomListType tab)
     {
-        var tabs = ((GameHud)game.gameHud).bottomLists;
+        var tabs = game.gameHud.bottomLists;
         if (tabs.selectedTab != (int)tab) tabs.SelectTab((int)tab, false);
     }
 
@@ -254,7 +254,7 @@ public sealed class ScriptedPlayer
 
     static void UseReadySkills()
     {
-        var bar = ((GameHud)game.gameHud).heroSkillManager?.GetComponent<HeroSkillManager>();
+        var bar = game.gameHud.heroSkillManager;
         if (bar == null) return;
         foreach (var skill in bar.heroSkills)
         {

@@ -266,7 +266,7 @@ public sealed class DetailsPopupsTests : SceneTest
         var dialog = Assert.IsType<DialogYesNo>(ModalDialogManager.Instance.currentDialog);
         dialog.buttonYes!.uiItem!.SimulateClick();
         Assert.False(ModalDialogManager.Instance.dialogIsShowing);
-        Assert.Contains(LogTexts(), l => l.Contains("BuyHeroSkinListItem - the diamond store is not built yet", StringComparison.Ordinal));
+        Assert.IsType<PopupDiamondStore>(PopupManager.Instance.currentPopup);
         Assert.False(pdm.GetHeroSkinData(COWBOY).unlocked);
     }
 

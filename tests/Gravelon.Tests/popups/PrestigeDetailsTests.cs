@@ -8,9 +8,6 @@ namespace Gravelon.Tests.Popups;
 /// <summary>The Big Bang details popup in the game scene: its numbers, its two Big Bangs and the way to the diamond store.</summary>
 public sealed class PrestigeDetailsTests : SceneTest
 {
-    // until the diamond store is built, its way logs that it opens nothing
-    static int mStoreAsked => Session.sessionLog.Split('\n').Count(l => l.Contains("the diamond store is not built yet"));
-
     static int cost => DefDataManager.Instance.GetDiamondBoostDef(DefDiamondBoost.DIAMOND_BOOST_DEF_ID_INSTANT_BIG_BANG).diamondCost;
 
     /// <summary>Every per-fossil damage bonus 0 but the base one, which is b percent.</summary>
@@ -21,10 +18,10 @@ public sealed class PrestigeDetailsTests : SceneTest
         player.WriteStat(PlayerStatType.DamageBonusPercentPerFossilBase, b);
     }
 
-    /// <summary>Opens the popup the way the Big Bang row does, and runs a frame.</summary>
+    /// <summary>Opens the popup as the Big Bang row's button does, and runs a frame.</summary>
     PopupPrestigeDetails Open()
     {
-        SkillsSeams.showBigBangDetails();
+        PopupManager.Instance.ShowPopupOnStack<PopupPrestigeDetails>(new PopupDataPrestigeDetails(UiTransitionType.None), true, 0.8f, 0f);
         host.Step(FRAME);
         return Assert.IsType<PopupPrestigeDetails>(PopupManager.Instance.currentPopup);
     }
@@ -249,9 +246,11 @@ public sealed class PrestigeDetailsTests : SceneTest
         host.Steps(20);
         TapOn(offer.buttonYes!);
         host.Step(FRAME);
-        Assert.Equal(1, mStoreAsked);
+        // the details closed, the diamond store alone on the stack
         Assert.False(ModalDialogManager.Instance.dialogIsShowing);
         Assert.False(popup.Exists());
+        Assert.IsType<PopupDiamondStore>(PopupManager.Instance.currentPopup);
+        Assert.Equal(1, PopupManager.Instance.stackCount);
 
         host.Steps(60 * 10);
         Assert.False(game.isChangingScenes);

@@ -17,7 +17,7 @@ public sealed class DiggerListItemTests : RowsTest
         DiggerListItem.OnDiggerFirstLevelPurchased += id => mEvents.Add($"first level {id}");
         DiggerListItem.OnDiggerUpgradeUnlocked += () => mEvents.Add(
             $"upgrade unlocked flag {playerData.FlagIsSet(FlagType.SHOW_PURCHASE_ALL_DIGGER_UPGRADES_LIST_ITEM)}");
-        RowsSeams.logDiggerPurchaseFunnel = d => mEvents.Add($"analytics {d.defId}");
+        RecordOutside(mEvents);
         Player.OnDpsModified += () => mEvents.Add($"dps {player.ReadStat(PlayerStatType.Dps)}");
         PlayerDataManager.OnMoneyModified += (total, delta) => mEvents.Add($"money -{delta}");
     }
@@ -77,7 +77,7 @@ public sealed class DiggerListItemTests : RowsTest
         row.HandleUpgradeButtonClicked();
 
         double dps = digger0.totalDpsAtLevel(10) * player.DpsMultiplierForDigger(0);
-        Assert.Equal(new[] { "first level 0", "analytics 0", "upgrade unlocked flag True", $"dps {dps}", $"money -{price}" }, mEvents);
+        Assert.Equal(new[] { "first level 0", "DiggerPurchased D0", "upgrade unlocked flag True", $"dps {dps}", $"money -{price}" }, mEvents);
         Assert.True(row.damageLabel.gameObject.activeSelf);
         Assert.True(row.levelLabel.gameObject.activeSelf);
         Assert.Equal("level 10", row.levelLabel.text);
@@ -105,7 +105,7 @@ public sealed class DiggerListItemTests : RowsTest
             row.HandleUpgradeButtonClicked();
             row.HandleUpgradeButtonClicked();
             Assert.Equal(1, mEvents.Count(e => e == "first level 0"));
-            Assert.DoesNotContain(mEvents, e => e.StartsWith("analytics", StringComparison.Ordinal));
+            Assert.DoesNotContain(mEvents, e => e.StartsWith("DiggerPurchased", StringComparison.Ordinal));
         }
         finally { Constants.LOG_ANALYTICS = true; }
     }

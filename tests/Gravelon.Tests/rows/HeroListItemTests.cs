@@ -84,7 +84,7 @@ public sealed class HeroListItemTests : RowsTest
             $"level {level} flag {playerData.FlagIsSet(FlagType.SHOW_HERO_SKILL_LIST_ITEMS)} stat {playerData.ReadStat(GameStatType.PROSPECTOR_LEVELS_PURCHASED)} money {playerData.curMoney}");
         Player.OnClickDamageModified += () => mEvents.Add("click damage");
         PlayerDataManager.OnMoneyModified += (total, delta) => mEvents.Add($"money {total} -{delta}");
-        RowsSeams.reportScoreForCategory = (score, name) => mEvents.Add($"leaderboard {name} {score}");
+        RecordOutside(mEvents);
     }
 
     [Fact]
@@ -115,8 +115,9 @@ public sealed class HeroListItemTests : RowsTest
         row.MoneyModified(1e9);
         Record();
         row.HandleUpgradeButtonClicked();
-        Assert.Equal(reported, mEvents.Contains("leaderboard numtimesbigbang 0"));
-        if (reported) Assert.Equal("leaderboard numtimesbigbang 0", mEvents[1]);    // after the level event, before the damage
+        const string ZERO_BIG_BANGS = "leaderboard " + GameServicesIds.leaderboard_big_bangs_triggered + " 0";
+        Assert.Equal(reported, mEvents.Contains(ZERO_BIG_BANGS));
+        if (reported) Assert.Equal(ZERO_BIG_BANGS, mEvents[1]);    // after the level event, before the damage
         Assert.Single(mEvents, e => e.StartsWith("level ", StringComparison.Ordinal));
         Assert.Equal(level + quantity >= 4, playerData.FlagIsSet(FlagType.SHOW_HERO_SKILL_LIST_ITEMS));
     }
@@ -138,19 +139,26 @@ public sealed class HeroListItemTests : RowsTest
     [Fact]
     public void The_details_button_shows_once_the_buildings_tab_is_unlocked()
     {
-        var handlers = new List<Action>();
-        RowsSeams.subscribeShowBuildingListItems = h => handlers.Add(h);
-        RowsSeams.unsubscribeShowBuildingListItems = h => handlers.Remove(h);
         var row = HeroRow();
         Assert.False(row.heroDetailsButtonObject!.activeSelf);
-        Assert.Single(handlers);
 
         playerData.SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
-        foreach (var h in handlers.ToArray()) h();
+        RaiseShowBuildingListItems();
         Assert.True(row.heroDetailsButtonObject.activeSelf);
 
+        // an inactive row hears nothing
         row.gameObject.SetActive(false);
-        Assert.Empty(handlers);
+        playerData.ClearFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
+        RaiseShowBuildingListItems();
+        Assert.True(row.heroDetailsButtonObject.activeSelf);
+    }
+
+    /// <summary>The buildings tab's unlock event, raised as the tab raises it.</summary>
+    static void RaiseShowBuildingListItems()
+    {
+        var field = typeof(BottomListsTabButtonBuildings).GetField(nameof(BottomListsTabButtonBuildings.OnShowBuildingListItems),
+            System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!;
+        (field.GetValue(null) as BottomListsTabButtonBuildings.ShowBuildingListItems)?.Invoke();
     }
 
     [Fact]
@@ -190,7 +198,7 @@ public sealed class HeroListItemTests : RowsTest
     }
 
     [Fact]
-    public void The_details_button_does_nothing_while_a_popup_shows()
+    public void The_details_button_opens_its_popup_only_while_none_shows()
     {
         playerData.SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
         var row = HeroRow();

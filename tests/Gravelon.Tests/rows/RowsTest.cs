@@ -18,8 +18,6 @@ public abstract class RowsTest : EngineTest
         mListener = (message, _, type) => { if (type is LogType.Error or LogType.Exception) lock (loggedErrors) loggedErrors.Add(message); };
         EngineLog.messageReceived += mListener;
         Session.Clear();
-        RowsSeams.Reset();
-        TutorialManager.hudAnchorLocator = null;
 
         var camera = new GameObject("Camera") { tag = Camera2d.MAIN_TAG };
         camera.AddComponent<Camera2d>();
@@ -58,7 +56,6 @@ public abstract class RowsTest : EngineTest
     {
         EngineLog.messageReceived -= mListener;
         DefDataManager.s_DefDataForNextLoad = null;
-        RowsSeams.Reset();
         ClickGame.s_BuyQuantityTypeIndex = 0;
         base.Dispose();
     }
@@ -91,4 +88,14 @@ public abstract class RowsTest : EngineTest
     }
 
     protected static string Caption(ButtonCaption caption) => caption.text;
+
+    bool mOutsideRecorded;
+
+    /// <summary>From now on the leaderboard scores and analytics events the game sends go into the list too (once per test).</summary>
+    protected void RecordOutside(List<string> events)
+    {
+        if (mOutsideRecorded) return;
+        mOutsideRecorded = true;
+        Gravelon.Tests.Services.OutsideServices.Record(host, events.Add);
+    }
 }

@@ -25,7 +25,9 @@ public sealed class BadFilesWindowTests : IDisposable
         foreach (var (name, bytes) in spoilt) File.WriteAllBytes(Path.Combine(mRunner.dataDir, name), bytes);
 
         var log = mRunner.PathOf("session.log");
-        var result = mRunner.RunWindow("--frames", "400", "--screenshot", "start.png", "--log", log);
+        // a new game: the player answers the privacy question first
+        var taps = mRunner.WriteTaps(WindowTestRunner.AnswerPrivacyQuestion(330));
+        var result = mRunner.RunWindow("--frames", "400", "--screenshot", "start.png", "--log", log, "--taps", taps);
         Assert.True(result.exitCode == 0, result.ToString());
         var text = File.ReadAllText(log);
         Assert.Contains("Scene loaded: ClickGame", text);

@@ -17,7 +17,7 @@ public class GameSaveManagerTests : EngineTest
 
     public override void Dispose()
     {
-        GameSaveManager.s_WrapWriteStream = null;
+        AtomicFile.s_Fault = null;
         base.Dispose();
     }
 
@@ -265,7 +265,7 @@ public class GameSaveManagerTests : EngineTest
         var normal = File.ReadAllBytes(NormalFile);
         var backup = File.ReadAllBytes(BackupFile);
 
-        GameSaveManager.s_WrapWriteStream = s => new FailingStream(s, 100);
+        AtomicFile.s_Fault = (step, path) => step == AtomicFile.Step.Write && path.EndsWith(".gvl") ? new IOException("No space left on device") : null;
         manager.gameSave!.money = 2;
         manager.Save(true);
 
@@ -278,7 +278,7 @@ public class GameSaveManagerTests : EngineTest
         Assert.Empty(Directory.GetFiles(dataDir, "*.tmp"));
 
         // nothing more is written for the rest of the run, and no second box
-        GameSaveManager.s_WrapWriteStream = null;
+        AtomicFile.s_Fault = null;
         string keyBefore = PlayerPrefs.GetString(NORMAL_KEY);
         manager.gameSave.money = 3;
         manager.Save(true);
@@ -292,33 +292,11 @@ public class GameSaveManagerTests : EngineTest
     {
         _ = ErrorHandler.Instance;
         var manager = Holding(SaveGraphs.MidGame());
+        ExpectError("Disk full while writing");
         EngineLog.Write(LogType.Error, "Disk full while writing");
         Assert.True(GameSaveManager.SAVES_DISABLED_DUE_TO_NO_DISK_SPACE);
         manager.Save(true);
         Assert.False(PlayerPrefs.HasKey(NORMAL_KEY));
         Assert.False(File.Exists(NormalFile));
-    }
-
-    /// <summary>Passes writes through until a number of bytes, then fails as a full disk does.</summary>
-    sealed class FailingStream(Stream inner, int allowed) : Stream
-    {
-        int mLeft = allowed;
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => inner.Length;
-        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-        public override void Flush() => inner.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count)
-        {
-            int n = Math.Min(count, mLeft);
-            inner.Write(buffer, offset, n);
-            mLeft -= n;
-            if (n < count) throw new IOException("No space left on device");
-        }
     }
 }

@@ -16,12 +16,12 @@ public class NewGameTests : DefStoreTest
     static void Design(DefData d)
     {
         d.gameStatTypeList.AddRange(Defs<DefGameStatType>(58, i => [("isCurGameStat", CUR_GAME_STATS.Contains(i))]));
-        d.achievementList.AddRange(Defs<DefAchievement>(3, i => []));
+        d.achievementList.AddRange(Defs<DefAchievement>(3, i => [("reqValues", "10"), ("rewardValues", "1")]));
         d.heroList.AddRange(Defs<DefHero>(2, i => [("startsUnlocked", i == 0), ("startLevel", 1 - i)]));
         d.heroSkillList.AddRange(Defs<DefHeroSkill>(3, i => [("startLevel", i == 2 ? 1 : 0)]));
         d.diggerList.AddRange(Defs<DefDigger>(4, i => [("startsUnlocked", i == 0)]));
         d.diggerUpgradeList.AddRange(Defs<DefDiggerUpgrade>(5, i => [("diggerDefId", i % 4), ("unlockLevel", 10 * (i + 1))]));
-        d.buildingList.AddRange(Defs<DefBuilding>(2, i => []));
+        d.buildingList.AddRange(Defs<DefBuilding>(2, i => [("effectValues", "1"), ("diamondCostValues", "1"), ("diamondSkipCostValues", "1"), ("hoursValues", "1")]));
         d.cashStoreItemList.AddRange(Defs<DefCashStoreItem>(6, i => []));
         d.adOfferList.AddRange(Defs<DefAdOffer>(2, i => [("durationSeconds", 300)]));
         d.adRewardList.AddRange(Defs<DefAdReward>(3, i => [("startsUnlocked", i == 1)]));
@@ -35,6 +35,13 @@ public class NewGameTests : DefStoreTest
         d.mercurialUpgradeList.AddRange(Defs<DefMercurialUpgrade>(1, i => []));
         d.venusianUpgradeList.AddRange(Defs<DefVenusianUpgrade>(4, i => []));
         d.neptunianUpgradeList.AddRange(Defs<DefNeptunianUpgrade>(5, i => []));
+        // one level each: a reward and its price in the planet's currency
+        foreach (var u in d.lunarUpgradeList.Concat<DefPlanetUpgrade>(d.martianUpgradeList).Concat(d.mercurialUpgradeList)
+                     .Concat(d.venusianUpgradeList).Concat(d.neptunianUpgradeList))
+        {
+            u.SetProperty("rewardValues", "1");
+            u.SetProperty(u.fieldTable.fields[3].name, "1");
+        }
     }
 
     GameSaveManager NewGame()

@@ -89,3 +89,9 @@ public static class SaveGraphs
     /// <summary>Two records are equal when our writer writes the same bytes for them.</summary>
     public static bool Same(object a, object b) => new NrbfWriter().ToArray(a).AsSpan().SequenceEqual(new NrbfWriter().ToArray(b));
 }
+
+/// <summary>Which saves of the crash child go to all four places: every fourth (by number); the others are autosaves of the keys alone.</summary>
+public static class SaveCrashSchedule
+{
+    public static bool SavesAll(long saveNumber) => saveNumber % 4 == 0;
+}

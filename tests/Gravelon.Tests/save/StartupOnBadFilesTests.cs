@@ -9,7 +9,7 @@ namespace Gravelon.Tests.Save;
 /// save were spoilt between two runs: the next copy that reads is played, or a new game when none
 /// does, and whatever did not read is kept aside byte for byte.
 /// </summary>
-public sealed class StartupOnBadFilesTests : SceneTest
+public sealed class StartupOnBadFilesTests : SaveSceneTest
 {
     const string NORMAL_KEY = GameSaveManager.PREFERENCES_NORMAL_KEY_NAME;
     const string BACKUP_KEY = GameSaveManager.PREFERENCES_BACKUP_KEY_NAME;
@@ -26,21 +26,7 @@ public sealed class StartupOnBadFilesTests : SceneTest
         BothKeysAndBothFiles,
     }
 
-    readonly List<string> mErrors = new();
-    readonly EngineLog.MessageReceived mListener;
     string mFirstUniqueId = "";
-
-    public StartupOnBadFilesTests()
-    {
-        mListener = (condition, _, type) => { if (type is LogType.Error or LogType.Exception or LogType.Assert) mErrors.Add(condition); };
-        EngineLog.messageReceived += mListener;
-    }
-
-    public override void Dispose()
-    {
-        EngineLog.messageReceived -= mListener;
-        base.Dispose();
-    }
 
     string PrefsFile => Path.Combine(dataDir, "prefs.bin");
     string NormalFile => Path.Combine(dataDir, "gravelon_save.gvl");
@@ -63,11 +49,7 @@ public sealed class StartupOnBadFilesTests : SceneTest
         PlayerPrefs.SetString(NORMAL_KEY, TextWithCoins(NORMAL_KEY_COINS));
         PlayerPrefs.Save();
 
-        Engine.Reset(host.clock);
-        Singletons.ResetAll();
-        PlayerPrefs.Unload();
-        Session.Clear();
-        mErrors.Clear();
+        Relaunch();
     }
 
     /// <summary>Spoils what the case names; gives back each spoilt file with its bytes, or the key's text under the key's name.</summary>
@@ -132,7 +114,7 @@ public sealed class StartupOnBadFilesTests : SceneTest
 
         Assert.Equal(GameScene.SCENE_NAME, Scenes.activeSceneName);
         Assert.True(ClickGame.exists);
-        Assert.Empty(mErrors);
+        Assert.Empty(errors);
         bool newGame = coins < 0;
         Assert.Equal(newGame ? 0 : coins, pdm.mActiveGameSave.money);
         Assert.Equal(!newGame, pdm.mActiveGameSave.uniqueId == mFirstUniqueId);
@@ -165,14 +147,12 @@ public sealed class StartupOnBadFilesTests : SceneTest
         FirstRunLeavesFourCopies();
         var first = Spoil(Spoilt.PreferenceFile)[PrefsFile];
         StartGame();
-        Engine.Reset(host.clock);
-        Singletons.ResetAll();
-        PlayerPrefs.Unload();
+        Relaunch();
         var second = Spoil(Spoilt.PreferenceFileAndNormalFile);
 
         StartGame();
 
-        Assert.Empty(mErrors);
+        Assert.Empty(errors);
         Assert.Equal(first, File.ReadAllBytes(PrefsFile + ".unreadable"));
         Assert.Equal(second[PrefsFile], File.ReadAllBytes(PrefsFile + ".unreadable-2"));
         Assert.Equal(second[NormalFile], File.ReadAllBytes(NormalFile + ".unreadable"));

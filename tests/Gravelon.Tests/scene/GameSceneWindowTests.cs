@@ -26,7 +26,7 @@ public sealed class GameSceneWindowTests : IDisposable
     public void Taps_break_layers_and_their_coins_fly_up_to_the_counters()
     {
         // the game scene starts at frame 307; a tap every other frame after it breaks the first layers
-        var taps = Enumerable.Range(0, 90).Select(i => (320 + 2 * i, 180f, 400f)).ToArray();
+        var taps = WindowTestRunner.AnswerPrivacyQuestion(311).Concat(Enumerable.Range(0, 90).Select(i => (320 + 2 * i, 180f, 400f))).ToArray();
         // a coin crosses the band in a few frames of its flight (out-cubic, 0.8 s), so look every 4th frame
         int[] shots = new[] { 318 }.Concat(Enumerable.Range(0, 28).Select(i => 420 + 4 * i)).ToArray();
         var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", "530", "--taps", mRunner.WriteTaps(taps), "--screenshot", "shot.png" };

@@ -115,7 +115,7 @@ public sealed class PickupTests : SceneTest
             if (drop.gameObject.activeInHierarchy) path.Add(drop.transform.position);
             return !drop.gameObject.activeInHierarchy;
         });
-        var target = game.gameHud.moneyIcon;
+        var target = game.gameHud.moneyIcon.transform.position;
         Assert.True(System.Numerics.Vector3.Distance(path[^1], target) < 25f, $"ended at {path[^1]}, the counter is at {target}");
     }
 }

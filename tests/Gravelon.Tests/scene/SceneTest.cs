@@ -23,8 +23,11 @@ public abstract class SceneTest : FrameTest
         SoundManager.backend = sounds;
     }
 
-    /// <summary>Runs the start-up into the game scene; <paramref name="beforeGameScene"/> runs once the managers exist.</summary>
-    protected void StartGame(Action? beforeGameScene = null)
+    /// <summary>
+    /// Runs the start-up into the game scene; <paramref name="beforeGameScene"/> runs once the managers
+    /// exist. The player has answered the first privacy question before, unless <paramref name="firstRun"/>.
+    /// </summary>
+    protected void StartGame(Action? beforeGameScene = null, bool firstRun = false)
     {
         Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
         host.Step(FRAME);
@@ -34,6 +37,7 @@ public abstract class SceneTest : FrameTest
             if (!prepared && PersistentManagersDone())
             {
                 prepared = true;
+                if (!firstRun && PlayerDataManager.exists) pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
                 beforeGameScene?.Invoke();
             }
             return Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists;

@@ -1,17 +1,21 @@
 using System.Buffers.Binary;
 using Gravelon.Platform;
+using Gravelon.Tests.Save;
 
 namespace Gravelon.Tests;
 
 /// <summary>
 /// Mutated saves: cut short, bits flipped, bytes replaced, length fields made huge, stretches removed or
 /// doubled. Every one must end in "could not read" or a record graph, without a crash or a runaway
-/// allocation; a graph that does come out must be writable again.
+/// allocation; a graph that does come out must be writable again. Both a test graph and the save
+/// itself (the account record and the game record back to back) are mutated.
 /// </summary>
 public class NrbfFuzzTests
 {
     const int CASES = 20_000;
     const long MAX_BYTES_PER_READ = 64L << 20;
+
+    const int SAVE_CASES = 8_000;
 
     static readonly int[] HUGE = { int.MaxValue, int.MaxValue - 8, 0x4000_0000, 0x0100_0000, -1, int.MinValue, 100_000 };
 
@@ -43,7 +47,43 @@ public class NrbfFuzzTests
         Assert.InRange(readable, 1, CASES - 1);
     }
 
-    static byte[] Mutate(byte[] original, Random rnd)
+    [Fact]
+    public void Mutated_save_bytes_are_unreadable_or_read_as_a_whole_save()
+    {
+        byte[] original = SaveGraphs.Bytes(SaveGraphs.Account(), SaveGraphs.MidGame());
+        var rnd = new Random(20260101);
+        int accountsOnly = 0, whole = 0;
+
+        for (int n = 0; n < SAVE_CASES; n++)
+        {
+            byte[] bytes = Mutate(original, rnd);
+            Stream stream = n % 4 == 0 ? new ForwardOnlyStream(bytes) : new MemoryStream(bytes);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bool account = NrbfReader.TryRead<DataAccount>(stream, out var a);
+            GameSave? g = null;
+            bool save = account && NrbfReader.TryRead(stream, out g) && Rewrites(a!, g);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(used < MAX_BYTES_PER_READ, $"case {n} allocated {used} bytes");
+            if (save) whole++;
+            else if (account) accountsOnly++;
+        }
+        // most damage lands in the game record, the larger of the two
+        Assert.InRange(whole, 1, SAVE_CASES - 1);
+        Assert.InRange(accountsOnly, 1, SAVE_CASES - 1);
+    }
+
+    /// <summary>A pair that came out is written again and reads back as the same bytes.</summary>
+    static bool Rewrites(DataAccount account, GameSave save)
+    {
+        byte[] again = SaveGraphs.Bytes(account, save);
+        var stream = new MemoryStream(again);
+        Assert.True(NrbfReader.TryRead<DataAccount>(stream, out var a));
+        Assert.True(NrbfReader.TryRead<GameSave>(stream, out var g));
+        Assert.Equal(again, SaveGraphs.Bytes(a, g));
+        return true;
+    }
+
+    internal static byte[] Mutate(byte[] original, Random rnd)
     {
         byte[] b = (byte[])original.Clone();
         int steps = 1 + rnd.Next(2);

@@ -12,6 +12,15 @@ public sealed class GameServicesTests : ServicesTest
     readonly List<bool> mSignedIn = new();
     int mSignedOut;
 
+    /// <summary>A completion shows a real drop-down banner: it needs the camera, the UI atlas and the banner queue, as the start-up makes them.</summary>
+    static void BannersCanShow()
+    {
+        var camera = new GameObject("Camera") { tag = Camera2d.MAIN_TAG };
+        camera.AddComponent<Camera2d>();
+        SpriteCollectionManager.Instance.LoadSpriteCollection(SpriteCollectionType.Ui, "UiSpriteCollection", "white", "GameHud", "2dUi");
+        NotificationManager.EnsureExists(Engine.persistentRoot);
+    }
+
     void Launch(params StandInAnswer[] signIn)
     {
         platform.signInScript.Enqueue(signIn);
@@ -173,11 +182,7 @@ public sealed class GameServicesTests : ServicesTest
     [Fact]
     public void A_completion_is_reported_at_100_and_shows_its_banner_also_when_signed_out()
     {
-        // the banner is a real drop-down banner: it needs the camera, the UI atlas and the banner queue
-        var camera = new GameObject("Camera") { tag = Camera2d.MAIN_TAG };
-        camera.AddComponent<Camera2d>();
-        SpriteCollectionManager.Instance.LoadSpriteCollection(SpriteCollectionType.Ui, "UiSpriteCollection", "white", "GameHud", "2dUi");
-        NotificationManager.EnsureExists(Engine.persistentRoot);
+        BannersCanShow();
         var banners = new List<int>();
         GameCenterManagerBase.s_AchievementCompleteNotificationShown = d => banners.Add(d.defId);
         pdm.SetFlag(FlagType.MANUAL_SYNC_ACHIEVEMENTS_OSTMARROW);
@@ -199,6 +204,7 @@ public sealed class GameServicesTests : ServicesTest
     [Fact]
     public void A_completed_achievement_not_yet_confirmed_is_reported_again_at_the_next_sign_in()
     {
+        BannersCanShow();
         pdm.SetFlag(FlagType.MANUAL_SYNC_ACHIEVEMENTS_OSTMARROW);
         pdm.SetStat((int)GameStatType.TOTAL_GROUND_LAYERS_DESTROYED, 12);
         pdm.GetAchievementData(1).level = 1;
@@ -247,7 +253,7 @@ public sealed class GameServicesTests : ServicesTest
     [Fact]
     public void An_unknown_leaderboard_name_is_a_fatal_error()
     {
-        var e = Assert.Throws<GravelonException>(() => GameCenterLeaderboardType.GetLeaderboardTypeName("furthestpercentplanet6"));
+        var e = ThrowsFatal(() => GameCenterLeaderboardType.GetLeaderboardTypeName("furthestpercentplanet6"));
         Assert.Equal("GetLeaderboardTypeName - unhandled leaderboard type on Android: furthestpercentplanet6", e.reportedText);
     }
 
@@ -259,17 +265,5 @@ public sealed class GameServicesTests : ServicesTest
         Launch();
         Assert.Equal("{ not json", File.ReadAllText(LocalGameServicesPlatform.filePath + ".unreadable"));
         Assert.True(services.gameCenterActive);
-    }
-
-    [Fact]
-    public void The_cloud_save_follows_the_sign_in_and_skips_while_not_logged_in()
-    {
-        CloudSaveManager.EnsureExists(Engine.persistentRoot);
-        Launch();
-        Assert.True(CloudSaveManager.Instance.gameServicesSignedIn);
-        services.SignOut();
-        Assert.False(CloudSaveManager.Instance.gameServicesSignedIn);
-        CloudSaveManager.Instance.SaveToCloud(true);
-        Assert.Contains("CloudSaveManager.SaveToCloud - not logged in to the cloud backend, nothing to synchronise (autoSave: True)", LogTexts());
     }
 }

@@ -90,6 +90,7 @@ public sealed class ServicesStartupTests : FrameTest
     [Fact]
     public void A_stop_before_the_player_data_creates_none_of_the_later_services()
     {
+        ExpectError("SceneStartup - attempted to init PlayerDataManager, but it already exists");
         _ = PlayerDataManager.Instance;
         Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
         host.StepUntil(() => Time.time > 7, 1000);

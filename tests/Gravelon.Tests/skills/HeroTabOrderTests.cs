@@ -145,14 +145,15 @@ public sealed class HeroTabOrderTests : SkillsTest
     }
 
     [Fact]
-    public void The_Big_Bang_button_asks_for_the_details_popup()
+    public void The_Big_Bang_button_opens_the_details_popup_unless_a_popup_shows()
     {
-        int asked = 0;
-        SkillsSeams.showBigBangDetails = () => asked++;
         save.pendingPrestigeFossils = 2;
         var row = Helpers.CreateInstance<HeroPrestigeListItem>(nameof(HeroPrestigeListItem));
         row.Initialize();
         row.HandlePrestigeButtonClicked();
-        Assert.Equal(1, asked);
+        var popup = Assert.IsType<PopupPrestigeDetails>(PopupManager.Instance.currentPopup);
+        row.HandlePrestigeButtonClicked();
+        Assert.Same(popup, PopupManager.Instance.currentPopup);
+        Assert.Single(Engine.FindObjectsOfType<PopupPrestigeDetails>());
     }
 }

@@ -53,6 +53,21 @@ public sealed class SkillPriceTests : SkillsTest
         Assert.Equal(new[] { "bought 0", "upgraded 0" }, events);
     }
 
+    [Theory]
+    [InlineData(0.13000000000000003, "+0.13")]    // a sum of decimal values that is not one in binary
+    [InlineData(1.0 / 3.0, "+0.333333333333333")]
+    [InlineData(25.0, "+25")]
+    public void The_upgrade_button_shows_its_step_in_the_general_format_of_15_digits(double step, string caption)
+    {
+        Data(1).isUnlocked = true;
+        Data(1).isPurchased = true;
+        Def(1).SetProperty("effectIncreasePerLevelInternal", step);
+        player.WriteStat(PlayerStatType.SkillEffectMultiplier, 1);
+        var row = Helpers.CreateInstance<HeroSkillListItem>(nameof(HeroSkillListItem));
+        row.Initialize(Def(1));
+        Assert.Equal(caption, row.upgradeButtonLabel!.text);
+    }
+
     [Fact]
     public void A_skill_reaching_its_top_level_shows_the_checkmark_and_no_button()
     {

@@ -6,17 +6,14 @@ namespace Gravelon.Tests.Skills;
 
 /// <summary>
 /// The rows' fixture (shipped definitions, a new game, the scene controller with the run's stats)
-/// with the skills' texts, the automatic taps recorded and frames of a quarter second.
+/// with the skills' texts and frames of a quarter second.
 /// </summary>
 public abstract class SkillsTest : RowsTest
 {
-    protected readonly List<(bool on, int perSecond)> autoClicks = new();
     protected const double FRAME = 0.25;
 
     protected SkillsTest()
     {
-        SkillsSeams.Reset();
-        SkillsSeams.enableAutoClick = (on, rate) => autoClicks.Add((on, rate));
         host.frameSeconds = FRAME;
         var table = L.dictionary;
         foreach (var (key, text) in new[]
@@ -28,12 +25,6 @@ public abstract class SkillsTest : RowsTest
         })
             table[key] = new[] { text };
         L.dictionary = table;
-    }
-
-    public override void Dispose()
-    {
-        SkillsSeams.Reset();
-        base.Dispose();
     }
 
     protected static DataHeroSkill Data(int id) => PlayerDataManager.Instance.GetHeroSkillData(id);

@@ -135,8 +135,8 @@ public sealed class PurchaseAndBigBangTests : StatsTest
         save.diggerData[0].level = 12;
         data.SetActivePlanet(1);
         var player = StartScene();
-        var scores = new List<(int, string)>();
-        PlayerDataManager.reportLeaderboardScore = (score, name) => scores.Add((score, name));
+        var scores = new List<string>();
+        Gravelon.Tests.Services.OutsideServices.Record(host, scores.Add);
         ListenToEverything();
 
         data.Prestige(true);
@@ -148,7 +148,12 @@ public sealed class PurchaseAndBigBangTests : StatsTest
         Assert.True(data.TutorialHasBeenViewed(TutorialType.HIRE_BENEFACTORS_1));
         Assert.True(data.FlagIsSet(FlagType.SHOW_BUILDING_LIST_ITEMS));
         Assert.True(data.FlagIsSet(FlagType.SHOW_BOSSES));
-        Assert.Equal(new[] { (1, "numtimesbigbang"), (17, "numdirtlayersdestroyed"), (41, "numtaps") }, scores);
+        Assert.Equal(new[]
+        {
+            "leaderboard " + GameServicesIds.leaderboard_big_bangs_triggered + " 1",
+            "leaderboard " + GameServicesIds.leaderboard_normal_ground_layers_destroyed + " 17",
+            "leaderboard " + GameServicesIds.leaderboard_taps + " 41",
+        }, scores.Where(s => s.StartsWith("leaderboard ", StringComparison.Ordinal)));
 
         // the count went through the player data, so its achievements were looked at; no currency event
         Assert.Contains("stat NUM_TIMES_PRESTIGED", events);

@@ -190,5 +190,5 @@ public abstract class StatsTest : EngineTest
     }
 
     /// <summary>The text a failure reported through Debug.LogError (without its prefix).</summary>
-    protected static string Reported(Action action) => Assert.Throws<GravelonException>(action).reportedText;
+    protected static string Reported(Action action) => ThrowsFatal(action).reportedText;
 }

@@ -1,4 +1,5 @@
 using Gravelon;
+using Gravelon.Platform;
 
 namespace Gravelon.Tests.Stats;
 
@@ -96,7 +97,13 @@ public sealed class WalletTests : StatsTest
         Assert.Equal((0, 0.0), (data.curRubies, data.ReadStat(GameStatType.RUBIES_EARNED)));
         Assert.Empty(events);
 
-        PlayerDataManager.bossAllowsRubies = () => true;
+        // the game scene's fight takes them
+        var game = ClickGame.Instance;
+        game.bossManager = Templates.Instantiate(BossManager.TEMPLATE_NAME, game.transform).GetComponent<BossManager>();
+        data.SetFlag(FlagType.SHOW_BOSSES);
+        host.Step();
+        events.Clear();
+        game.bossManager!.StartBossIfNoActiveBoss();
         data.AwardRubies(3, true);
         Assert.Equal(new[] { "stat RUBIES_EARNED []", "Rubies(3,3)" }, events);
 

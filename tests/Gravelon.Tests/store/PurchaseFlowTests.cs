@@ -167,7 +167,7 @@ public sealed class PurchaseFlowTests : StoreTest
         store.purchaseScript.Enqueue(StorePurchaseAnswer.Complete);
         StartStore();
         Buy(DIAMONDS_100);
-        Assert.Contains("CloudSaveManager.SaveToCloud - not logged in to the cloud backend, nothing to synchronise (autoSave: True)", LogTexts());
+        Assert.Contains("CloudSaveManager.SaveToCloud autoSave: True", LogTexts());
         var sent = Assert.Single(Sent, e => e.eventName == "InAppPurchaseAll");
         Assert.Equal("ID13", sent.parameters.Single().Value);
 

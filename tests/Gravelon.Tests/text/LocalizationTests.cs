@@ -92,7 +92,7 @@ public sealed class LocalizationTests : EngineTest
     public void A_repeated_key_fails_loudly()
     {
         UseTable("KEY\tEnglish\nA\tone\nA\ttwo\n");
-        var e = Assert.Throws<GravelonException>(() => L.Get("A"));
+        var e = ThrowsFatal(() => L.Get("A"));
         Assert.StartsWith("Unable to add 'A' to the Localization dictionary.\n", e.reportedText);
     }
 

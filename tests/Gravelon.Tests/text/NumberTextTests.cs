@@ -84,13 +84,14 @@ public sealed class NumberTextTests : EngineTest
     [Theory]
     [InlineData(0f, "00:00", "00:00.000")]
     [InlineData(75.25f, "01:15", "01:15.250")]
+    [InlineData(75.6f, "01:16", "01:15.600")]
     [InlineData(59.4f, "00:59", "00:59.400")]
-    [InlineData(59.7f, "00:59", "00:59.700")]
-    [InlineData(59.9999f, "00:59", "00:59.999")]
+    [InlineData(59.6f, "01:00", "00:59.600")]     // a rounded 60 goes into the minutes
+    [InlineData(59.9999f, "01:00", "01:00.000")]
     [InlineData(60f, "01:00", "01:00.000")]
-    [InlineData(119.99f, "01:59", "01:59.990")]
+    [InlineData(119.99f, "02:00", "01:59.990")]
     [InlineData(3600f, "60:00", "60:00.000")]
-    public void Minutes_and_seconds_never_show_sixty_seconds(float seconds, string plain, string withDecimals)
+    public void Minutes_and_seconds_round_and_carry_a_rounded_sixty_into_the_minutes(float seconds, string plain, string withDecimals)
     {
         Assert.Equal(plain, Helpers.FormatTimeMinutesAndSeconds(seconds, false));
         Assert.Equal(withDecimals, Helpers.FormatTimeMinutesAndSeconds(seconds, true));

@@ -94,7 +94,7 @@ public sealed class DialogTests : UiTest
         var first = ShowYesNo(null, () => firstYes++, "First");
         Seconds(0.35);
         var data = new DialogDataMessageOneButton("Second", UiTransitionType.None, null);
-        var e = Assert.Throws<GravelonException>(() => Dialogs.ShowDialog<DialogMessageOneButton>("Second one", data, true, 0.2f, 0f));
+        var e = ThrowsFatal(() => Dialogs.ShowDialog<DialogMessageOneButton>("Second one", data, true, 0.2f, 0f));
         Assert.Equal("Debug.LogError: ModalDialogManager.ShowDialog called for a dialog of type DialogMessageOneButton (Second one) but still has old dialog of type DialogYesNo (First) showing", e.Message);
         Assert.Same(first, Dialogs.currentDialog);
         Assert.Equal("First", Dialogs.currentDialogFriendlyName);
@@ -137,7 +137,7 @@ public sealed class DialogTests : UiTest
     {
         ItemDropDefs();
         var data = new DialogDataYesNoCurrency(ItemDropType.CORE_SAMPLE, 3, "?", null, null, "No", "Yes", UiTransitionType.Grow);
-        var e = Assert.Throws<GravelonException>(() => Dialogs.ShowDialog<DialogYesNoCurrency>("Core", data, true, 0.7f, 0f));
+        var e = ThrowsFatal(() => Dialogs.ShowDialog<DialogYesNoCurrency>("Core", data, true, 0.7f, 0f));
         Assert.Equal("Debug.LogError: DialogYesNoCurrency.SetData unhandled ItemDropType CORE_SAMPLE specified", e.Message);
         Assert.False(Dialogs.dialogIsShowing);
         Assert.Equal(0, Count<DialogYesNoCurrency>());
@@ -197,7 +197,7 @@ public sealed class DialogTests : UiTest
     public void A_dialog_given_another_dialogs_record_fails_and_leaves_nothing()
     {
         var data = new DialogDataMessageOneButton("x", UiTransitionType.None, null) { templateName = nameof(DialogYesNo) };
-        Assert.Throws<GravelonException>(() => Dialogs.ShowDialog<DialogYesNo>("Wrong", data, true, 0.7f, 0f));
+        ThrowsFatal(() => Dialogs.ShowDialog<DialogYesNo>("Wrong", data, true, 0.7f, 0f));
         Assert.Equal(0, Count<DialogYesNo>());
         Assert.False(Dialogs.dialogIsShowing);
     }

@@ -70,9 +70,9 @@ public sealed class GuiBaseTests : UiTest
     [Fact]
     public void A_missing_template_or_view_fails_and_leaves_nothing_behind()
     {
-        var e = Assert.Throws<GravelonException>(() => GuiBase.Create<RecordingView>(new GuiDataBase { templateName = "NoSuchView" }));
+        var e = ThrowsFatal(() => GuiBase.Create<RecordingView>(new GuiDataBase { templateName = "NoSuchView" }));
         Assert.Contains("NoSuchView", e.Message);
-        Assert.Throws<GravelonException>(() => GuiBase.Create<PopupMessageOneButton>(new GuiDataBase { templateName = nameof(RecordingView) }));
+        ThrowsFatal(() => GuiBase.Create<PopupMessageOneButton>(new GuiDataBase { templateName = nameof(RecordingView) }));
         Assert.Equal(0, Count<RecordingView>());
     }
 
@@ -80,7 +80,7 @@ public sealed class GuiBaseTests : UiTest
     public void Without_a_camera_tagged_for_the_views_the_creation_fails()
     {
         foreach (var camera in Engine.FindObjectsOfType<Camera2d>()) camera.gameObject.tag = "Untagged";
-        var e = Assert.Throws<GravelonException>(() => GuiBase.Create<RecordingView>(new GuiDataBase { templateName = nameof(RecordingView) }));
+        var e = ThrowsFatal(() => GuiBase.Create<RecordingView>(new GuiDataBase { templateName = nameof(RecordingView) }));
         Assert.Equal("Debug.LogError: RecordingView - could not find a 2D camera: the scene needs a camera on an object tagged \"Main2dCamera\"", e.Message);
         Assert.Equal(0, Count<RecordingView>());
     }

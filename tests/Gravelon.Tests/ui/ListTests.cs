@@ -68,7 +68,7 @@ public sealed class ListTests : UiTest
 
         list.Remove(0, false);
         Assert.Equal(190f, list.contentLength);
-        Assert.Throws<GravelonException>(() => list.Remove(5, true));
+        ThrowsFatal(() => list.Remove(5, true));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class ListTests : UiTest
         Step();
         Assert.Equal(0f, list.transform.position.X);
         Assert.Equal(0f, list.contentLength);
-        var e = Assert.Throws<GravelonException>(() => list.GetWidth());
+        var e = ThrowsFatal(() => list.GetWidth());
         Assert.Equal("Debug.LogError: BaseVerticalScrollingList.GetWidth but mListItems contains 0 items", e.Message);
     }
 

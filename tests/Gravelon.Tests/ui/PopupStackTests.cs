@@ -148,7 +148,7 @@ public sealed class PopupStackTests : UiTest
     {
         Templates.Register("PopupWithoutLayout", () => { var o = new GameObject("PopupWithoutLayout"); o.AddComponent<PopupWithoutLayout>(); return o; });
         var data = new PopupDataBase { templateName = "PopupWithoutLayout" };
-        var e = Assert.Throws<GravelonException>(() => PopupManager.Instance.ShowPopupOnStack<PopupWithoutLayout>(data, true, 0.8f, 0f));
+        var e = ThrowsFatal(() => PopupManager.Instance.ShowPopupOnStack<PopupWithoutLayout>(data, true, 0.8f, 0f));
         Assert.Equal("Debug.LogError: PopupWithoutLayout - popupLayout must be set!", e.Message);
         Assert.Equal(0, PopupManager.Instance.stackCount);
         Assert.False(PopupManager.Instance.isPopupShowing);

@@ -48,9 +48,13 @@ public abstract class UiTest : EngineTest
     }
 
     /// <summary>The errors logged since the test began.</summary>
+    /// <summary>The errors logged so far; the caller looks at them, so they are expected.</summary>
     protected List<string> Errors()
     {
-        lock (mErrors) return new List<string>(mErrors);
+        List<string> errors;
+        lock (mErrors) errors = new List<string>(mErrors);
+        foreach (var e in errors) ExpectError(e);
+        return errors;
     }
 
     protected static int Count<T>() where T : class => Engine.FindObjectsOfType<T>().Count;

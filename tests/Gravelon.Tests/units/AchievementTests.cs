@@ -4,12 +4,12 @@ namespace Gravelon.Tests.Units;
 
 public sealed class AchievementTests : UnitsTest
 {
-    readonly List<DataAchievement> mSynced = new();
+    readonly List<string> mSent;
     int mLevelledUp;
 
     public AchievementTests()
     {
-        UnitsSeams.syncWithGameCenter = mSynced.Add;
+        mSent = RecordOutside();
         AchievementManager.OnAchievementLeveledUp += () => mLevelledUp++;
     }
 
@@ -39,12 +39,13 @@ public sealed class AchievementTests : UnitsTest
         Assert.Equal(3, LogTexts().Count(l => l.StartsWith("Achievement level ", StringComparison.Ordinal)));
         Assert.StartsWith("Achievement level 0 complete: def ID: 0 (", LogTexts().First(l => l.StartsWith("Achievement level ", StringComparison.Ordinal)));
 
-        // level 3 is the platform's: its points and its report instead of a banner; levels 1 and 2 get banners
+        // level 3 is the platform's: its points and its report, whose completion banner the game
+        // services show, instead of a level banner; levels 1 and 2 get level banners
         Assert.Equal(10, playerData.ReadStat(GameStatType.ACHIEVEMENT_POINTS));
-        Assert.Equal(new[] { Achievement(0) }, mSynced);
+        Assert.Equal(new[] { "AchievementComplete A0", "achievement " + ACHIEVEMENT_0_PLATFORM_ID + " 100" }, mSent);
         Assert.Contains(LogTexts(), l => l.StartsWith("GameCenter achievement complete: 0 (", StringComparison.Ordinal));
         Assert.NotNull(NotificationManager.Instance.currentNotification);
-        Assert.Equal(1, NotificationManager.Instance.numNotificationsQueued);
+        Assert.Equal(2, NotificationManager.Instance.numNotificationsQueued);
     }
 
     [Fact]

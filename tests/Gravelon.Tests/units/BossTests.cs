@@ -8,12 +8,15 @@ public sealed class BossTests : UnitsTest
     const double HOUR = 3600;
 
     readonly List<bool> mFinished = new();
-    readonly List<(int boss, int value)> mFunnel = new();
+    readonly List<string> mSent;
+
+    /// <summary>The boss funnel's analytics events sent so far, by their value.</summary>
+    IEnumerable<string> funnelEvents => mSent.Where(e => e.StartsWith("BossFunnel ", StringComparison.Ordinal));
 
     public BossTests()
     {
         BossManager.OnBossFinished += won => mFinished.Add(won);
-        UnitsSeams.logBossFunnel = (def, v) => mFunnel.Add((def.defId, v));
+        mSent = RecordOutside();
         playerData.SetFlag(FlagType.SHOW_BOSSES);
     }
 
@@ -21,7 +24,8 @@ public sealed class BossTests : UnitsTest
     {
         var game = StartScene();
         var obj = Templates.Instantiate(BossManager.TEMPLATE_NAME, game.transform);
-        return (game, obj.GetComponent<BossManager>()!);
+        game.bossManager = obj.GetComponent<BossManager>()!;
+        return (game, game.bossManager);
     }
 
     static DataBoss Boss(int id) => playerData.GetBossData(id);
@@ -42,7 +46,7 @@ public sealed class BossTests : UnitsTest
         Assert.True(data.isActive);
         Assert.Equal(0, playerData.curRubies);
         Assert.Contains($"Starting boss 0 ({BossDef(0).name}) at 03/04/2026 10:00:00, will be finished in 24 hours at 03/05/2026 10:00:00", LogTexts());
-        Assert.Equal(new[] { (0, -1) }, mFunnel);
+        Assert.Equal(new[] { "BossFunnel -1" }, funnelEvents);
     }
 
     [Theory]
@@ -98,7 +102,7 @@ public sealed class BossTests : UnitsTest
         Assert.Equal(1.0, playerData.ReadStat(GameStatType.BOSSES_DEFEATED));
         Assert.Equal(1, bosses.activeBossDef!.defId);
         Assert.Equal(0, playerData.curRubies);
-        Assert.Equal(new[] { (0, -1), (0, 0) }, mFunnel);
+        Assert.Equal(new[] { "BossFunnel -1", "BossFunnel 0" }, funnelEvents);
     }
 
     [Fact]
@@ -125,7 +129,7 @@ public sealed class BossTests : UnitsTest
         Assert.Equal(0, bosses.activeBossDef!.defId);
         Assert.Equal(0, Boss(0).numTimesCompleted);
         Assert.False(Boss(0).isBossTimeOver);
-        Assert.Equal(new[] { (0, -1), (0, -1) }, mFunnel);
+        Assert.Equal(new[] { "BossFunnel -1", "BossFunnel -1" }, funnelEvents);
     }
 
     [Theory]

@@ -132,7 +132,7 @@ public sealed class TutorialTests : UnitsTest
     public void A_request_refused_while_the_scene_changes_stays_pending_and_later_tutorials_still_show()
     {
         var game = StartScene();
-        UnitsSeams.isChangingScenes = _ => true;
+        game.isChangingScenes = true;
         Tutorials.ShowTutorialTryUntilShown(TutorialType.BOSSES_BUTTON);
         Tutorials.ShowTutorialOnlyTryOnce(TutorialType.LEVEL_UP_HERO, 100, 100);
         Assert.Null(Showing);
@@ -140,7 +140,7 @@ public sealed class TutorialTests : UnitsTest
         Seconds(10 + FRAME);
         Assert.Null(Showing);
 
-        UnitsSeams.isChangingScenes = _ => false;
+        game.isChangingScenes = false;
         Seconds(5);
         Assert.Equal(TutorialType.BOSSES_BUTTON, Showing!.tutorialType);
     }

@@ -30,11 +30,9 @@ public abstract class UnitsTest : EngineTest
         mListener = (message, _, type) => { if (type is LogType.Error or LogType.Exception) lock (loggedErrors) loggedErrors.Add(message); };
         EngineLog.messageReceived += mListener;
         Session.Clear();
-        UnitsSeams.Reset();
         AchievementManager.ResetStatics();
         BuildingManager.ResetStatics();
         BossManager.ResetStatics();
-        TutorialManager.hudAnchorLocator = null;
 
         var camera = new GameObject("Camera") { tag = Camera2d.MAIN_TAG };
         camera.AddComponent<Camera2d>();
@@ -55,7 +53,6 @@ public abstract class UnitsTest : EngineTest
     {
         EngineLog.messageReceived -= mListener;
         DefDataManager.s_DefDataForNextLoad = null;
-        UnitsSeams.Reset();
         base.Dispose();
     }
 
@@ -113,5 +110,13 @@ public abstract class UnitsTest : EngineTest
         Session.sessionLog.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
 
-    protected static string Reported(Action action) => Assert.Throws<GravelonException>(action).reportedText;
+    protected static string Reported(Action action) => ThrowsFatal(action).reportedText;
+
+    /// <summary>The leaderboard scores, achievement reports and analytics events the game sends from now on.</summary>
+    protected List<string> RecordOutside()
+    {
+        var sent = new List<string>();
+        Gravelon.Tests.Services.OutsideServices.Record(host, sent.Add);
+        return sent;
+    }
 }

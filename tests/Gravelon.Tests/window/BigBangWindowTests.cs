@@ -45,48 +45,23 @@ public sealed class BigBangWindowTests : IDisposable
     /// folder) up to the confirmation dialog, reading where the game puts the row's button, the
     /// popup's Big Bang button and the dialog's yes.
     /// </summary>
-    (Vector2 row, Vector2 yes, Vector2 confirm) Probe()
+    (Vector2 row, Vector2 yes, Vector2 confirm) Probe() => mRunner.PlayHeadless(host =>
     {
-        var host = mRunner.HeadlessOnCopy("probe");
         static Vector2 At(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
-        try
-        {
-            Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
-            Assert.True(host.StepUntil(() => Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists), "the game scene never came");
-            host.Steps(3);
-            var row = Engine.FindObjectOfType<HeroPrestigeListItem>();
-            Assert.True(row != null && !row.locked, "the save shows no unlocked Big Bang row");
-            var rowAt = At(row!.prestigeUpDownDisabledButton!);
-            Input.QueueTap(rowAt);
-            host.Step();
-            var popup = Assert.IsType<PopupPrestigeDetails>(PopupManager.Instance.currentPopup);
-            var yesAt = At(popup.yesButton!);
-            Input.QueueTap(yesAt);
-            host.Steps(30); // the dialog has grown to its place
-            var dialog = Assert.IsType<DialogYesNo>(ModalDialogManager.Instance.currentDialog);
-            return (rowAt, yesAt, At(dialog.buttonYes!));
-        }
-        finally
-        {
-            PlayerPrefs.Unload();
-            Singletons.ResetAll();
-        }
-    }
+        var row = Engine.FindObjectOfType<HeroPrestigeListItem>();
+        Assert.True(row != null && !row.locked, "the save shows no unlocked Big Bang row");
+        var rowAt = At(row!.prestigeUpDownDisabledButton!);
+        Input.QueueTap(rowAt);
+        host.Step();
+        var popup = Assert.IsType<PopupPrestigeDetails>(PopupManager.Instance.currentPopup);
+        var yesAt = At(popup.yesButton!);
+        Input.QueueTap(yesAt);
+        host.Steps(30); // the dialog has grown to its place
+        var dialog = Assert.IsType<DialogYesNo>(ModalDialogManager.Instance.currentDialog);
+        return (rowAt, yesAt, At(dialog.buttonYes!));
+    });
 
-    /// <summary>The mean colour difference (0..255) of two shots over a logical rectangle.</summary>
-    static double Difference(SKBitmap a, SKBitmap b, Rect r)
-    {
-        double sum = 0; int n = 0;
-        for (float y = r.yMin; y < r.yMax; y += 2f)
-        for (float x = r.xMin; x < r.xMax; x += 2f)
-        {
-            var p = WindowTestRunner.PixelAt(a, x, y);
-            var q = WindowTestRunner.PixelAt(b, x, y);
-            sum += (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue)) / 3.0;
-            n++;
-        }
-        return sum / n;
-    }
+    static double Difference(SKBitmap a, SKBitmap b, Rect r) => WindowTestRunner.MeanDifference(a, b, r);
 
     static readonly Rect SCREEN = new(0, 0, 360, 640);
     static readonly Rect MIDDLE = new(110, 250, 140, 140);

@@ -149,20 +149,8 @@ public sealed class DetailsWindowTests : IDisposable
         };
     }
 
-    WindowTestRunner.Result Run(string name, int frames, (int, float, float)[] taps, IEnumerable<int> shots, string log)
-    {
-        var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--taps", mRunner.WriteTaps(taps), "--screenshot", name + ".png", "--log", log };
-        foreach (var k in shots)
-        {
-            args.Add("--screenshot-at");
-            args.Add(k.ToString(CultureInfo.InvariantCulture));
-        }
-        var result = mRunner.RunWindow(args.ToArray());
-        Assert.True(result.exitCode == 0, result.ToString());
-        WindowTestRunner.AssertNoErrorLogged(log);
-        return result;
-    }
+    WindowTestRunner.Result Run(string name, int frames, (int, float, float)[] taps, IEnumerable<int> shots, string log) =>
+        mRunner.RunGame(name, frames, taps, shots, log);
 
     static readonly SKColor CREAM = new(244, 236, 216);
     static readonly SKColor SKY = new(190, 228, 248);

@@ -28,8 +28,11 @@ public sealed partial class PlayMinuteWindowTests : IDisposable
     /// <summary>The first digger's hire and level-up button, in the row under the diggers tab's tutorial row (the button sits 40 units under a digger row's top).</summary>
     static readonly (float x, float y) DIGGER_BUTTON =
         (FIRST_ROW.x + LevelUpRowKit.BUTTON_CENTRE_X, FIRST_ROW.y - ListTutorialListItem.HEIGHT - DiggersScrollingList.ITEM_GAP - 40f);
-    /// <summary>The "Got it!" buttons of the two tutorial callouts of the first minute, where the shots show them.</summary>
-    static readonly (float x, float y) HERO_TUTORIAL_OK = (227f, 285f), DIGGER_TUTORIAL_OK = (227f, 195f);
+    /// <summary>
+    /// The "Got it!" buttons of the two tutorial callouts of the first minute, where the shots show
+    /// them: each bubble stands above the first row's buy button, its arrow on the button's top edge.
+    /// </summary>
+    static readonly (float x, float y) HERO_TUTORIAL_OK = (227f, 258f), DIGGER_TUTORIAL_OK = (227f, 171f);
 
     static readonly int[] HERO_LEVEL_UPS = { 1200, 1500 };
     const int DIGGERS_TAB = 1800;
@@ -53,6 +56,8 @@ public sealed partial class PlayMinuteWindowTests : IDisposable
         taps[DIGGERS_TAB] = (tab.X, tab.Y);
         taps[HIRE] = DIGGER_BUTTON;
         taps[DIGGER_LEVEL_UP] = DIGGER_BUTTON;
+        // a new game: the privacy question is answered first
+        foreach (var (f, x, y) in WindowTestRunner.AnswerPrivacyQuestion(GAME_SCENE_FRAME + 5)) taps[f] = (x, y);
         return taps.Select(t => (t.Key, t.Value.x, t.Value.y)).ToArray();
     }
 

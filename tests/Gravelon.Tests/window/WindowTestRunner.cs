@@ -83,6 +83,7 @@ public sealed class WindowTestRunner : IDisposable
     public HeadlessHost HeadlessOnCopy(string name, DateTime? utcNow = null)
     {
         var copy = PathOf(name);
+        if (Directory.Exists(copy)) Directory.Delete(copy, true);
         Directory.CreateDirectory(copy);
         foreach (var f in Directory.GetFiles(dataDir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
         var host = new HeadlessHost(utcNow);
@@ -91,6 +92,28 @@ public sealed class WindowTestRunner : IDisposable
         PlayerPrefs.Unload();
         FrameSetup.Install();
         return host;
+    }
+
+    /// <summary>
+    /// Plays this run's save headless in this process, on a copy of the data folder (so the window
+    /// run starts from the same save): the start-up up to the game scene's first frames, then
+    /// <paramref name="body"/>, which reads where the game puts what the script will tap.
+    /// </summary>
+    public T PlayHeadless<T>(Func<HeadlessHost, T> body, DateTime? utcNow = null)
+    {
+        var host = HeadlessOnCopy("probe", utcNow);
+        try
+        {
+            Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
+            Assert.True(host.StepUntil(() => Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists), "the game scene never came");
+            host.Steps(3);
+            return body(host);
+        }
+        finally
+        {
+            PlayerPrefs.Unload();
+            Singletons.ResetAll();
+        }
     }
 
     /// <summary>The share of a logical rectangle's pixels darker than a luminance of 40.</summary>
@@ -126,8 +149,41 @@ public sealed class WindowTestRunner : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// The two taps with which a new player answers the first privacy question, from the given
+    /// frame on (the question shows from the game scene's first frame): tick the box, then accept.
+    /// </summary>
+    public static (int frame, float x, float y)[] AnswerPrivacyQuestion(int frame)
+    {
+        float left = (360f - PopupPrivacyConfirmation.WIDTH) / 2f, top = (640f + PopupPrivacyConfirmation.HEIGHT) / 2f;
+        var box = PopupPrivacyConfirmation.CHECKBOX_AT;
+        var yes = PopupPrivacyConfirmation.YES_AT;
+        return new[] { (frame, left + box.X, top + box.Y), (frame + 3, left + yes.X, top + yes.Y) };
+    }
+
     /// <summary>Runs the executable in a window under Xvfb; the data folder is added unless given.</summary>
     public Result RunWindow(params string[] args) => Run(true, args);
+
+    /// <summary>
+    /// The game from its start-up in the window: that many frames with the scripted taps, a screenshot
+    /// NAME.png at the end and NAME-K.png after each frame K given, the session log in a file. The run
+    /// must end well and log no error.
+    /// </summary>
+    public Result RunGame(string name, int frames, (int frame, float x, float y)[] taps, IEnumerable<int> shotsAt, string? logPath = null)
+    {
+        string log = logPath ?? PathOf(name + ".log");
+        var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--taps", WriteTaps(taps), "--screenshot", name + ".png", "--log", log };
+        foreach (var k in shotsAt)
+        {
+            args.Add("--screenshot-at");
+            args.Add(k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        var result = RunWindow(args.ToArray());
+        Assert.True(result.exitCode == 0, result.ToString());
+        AssertNoErrorLogged(log);
+        return result;
+    }
 
     /// <summary>Runs it directly (headless runs and command-line errors need no display).</summary>
     public Result RunPlain(params string[] args) => Run(false, args);
@@ -194,6 +250,21 @@ public sealed class WindowTestRunner : IDisposable
         for (int x = Math.Max(0, (int)tl.X); x < Math.Min(shot.Width, (int)br.X); x++)
             if (Near(shot.GetPixel(x, y), color, tolerance)) n++;
         return n;
+    }
+
+    /// <summary>The mean colour difference (0..255) of two shots over a logical rectangle, sampled every 2 units.</summary>
+    public static double MeanDifference(SKBitmap a, SKBitmap b, Rect r)
+    {
+        double sum = 0; int n = 0;
+        for (float y = r.yMin; y < r.yMax; y += 2f)
+        for (float x = r.xMin; x < r.xMax; x += 2f)
+        {
+            var p = PixelAt(a, x, y);
+            var q = PixelAt(b, x, y);
+            sum += (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue)) / 3.0;
+            n++;
+        }
+        return sum / n;
     }
 
     public static bool Near(SKColor a, SKColor b, int tolerance = 24) =>

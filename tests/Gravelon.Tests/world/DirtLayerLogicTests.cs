@@ -9,9 +9,7 @@ public sealed class DirtLayerLogicTests : WorldTest
     // normal area k of region 0 starts at layer 10k + k / 3
     const int REGION_1 = 312;
 
-    readonly List<(int score, string category)> mScores = new();
-    readonly List<(int planet, int percent)> mFunnel = new();
-    readonly List<TutorialType> mTutorials = new();
+    readonly List<string> mSent = new();
     readonly List<PlanetLayerInfo> mChanged = new();
     readonly DirtLayerLogic.DirtLayerChanged mOnChanged;
     readonly List<GameObject> mScenes = new();
@@ -19,9 +17,6 @@ public sealed class DirtLayerLogicTests : WorldTest
 
     public DirtLayerLogicTests()
     {
-        WorldServiceHooks.reportScoreForCategory = (score, category) => mScores.Add((score, category));
-        WorldServiceHooks.logPlanetPercentCompleteFunnel = (planet, percent) => mFunnel.Add((planet.defId, percent));
-        WorldServiceHooks.showTutorialTryUntilShown = tutorial => mTutorials.Add(tutorial);
         mOnChanged = info => mChanged.Add(info);
         DirtLayerLogic.OnDirtLayerChanged += mOnChanged;
     }
@@ -37,7 +32,20 @@ public sealed class DirtLayerLogicTests : WorldTest
     {
         World(Enumerable.Range(0, count).Select(id => PlanetDef(id, areas: 3, repeats: 10, drops: id == 1 ? "Moonstones" : null)).ToArray());
         Activate(activePlanet);
+        Gravelon.Tests.Services.OutsideServices.Record(host, mSent.Add);
     }
+
+    /// <summary>The leaderboard scores the game sent: (score, leaderboard id).</summary>
+    List<(int score, string leaderboard)> mScores => mSent.Where(e => e.StartsWith("leaderboard ", StringComparison.Ordinal))
+        .Select(e => e.Split(' ')).Select(p => (int.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture), p[1])).ToList();
+
+    /// <summary>The planet progress funnel events the game sent: (planet, percent).</summary>
+    List<(int planet, int percent)> mFunnel => mSent.Where(e => e.StartsWith("Planet", StringComparison.Ordinal) && e.Contains("PercentComplete ", StringComparison.Ordinal))
+        .Select(e => (int.Parse(e["Planet".Length..e.IndexOf("PercentComplete", StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(e[(e.IndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture))).ToList();
+
+    /// <summary>The tutorials asked for, waiting in the save.</summary>
+    List<TutorialType> mTutorials => save.pendingTutorialIds.Select(id => (TutorialType)id).ToList();
 
     /// <summary>A game scene start at the layer: the timeline, Init and the first layer, as the scene controller does.</summary>
     DirtLayerLogic Dig(int layerId, int planetId = 0)
@@ -126,7 +134,7 @@ public sealed class DirtLayerLogicTests : WorldTest
 
         Assert.Equal(11, Data(0).furthestPercentComplete);
         Assert.Equal(11, save.statsData.ReadValue(GameStatType.MAX_PERCENT_PROGRESS_EARTH));
-        Assert.Equal(new[] { (11, "furthestpercentplanet0") }, mScores);
+        Assert.Equal(new[] { (11, GameServicesIds.leaderboard_highest_earth_percent_complete) }, mScores);
         Assert.Empty(mFunnel); // odd percents skip the funnel
 
         for (int i = 73; i <= 92; i++) logic.InitNextLayer(false); // through areas 7 and 8 to the obsidian layer

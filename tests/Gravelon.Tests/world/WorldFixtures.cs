@@ -15,7 +15,6 @@ public abstract class WorldTest : DefStoreTest
 
     public override void Dispose()
     {
-        WorldServiceHooks.Reset();
         Session.Clear();
         base.Dispose();
     }
@@ -38,6 +37,8 @@ public abstract class WorldTest : DefStoreTest
         // one record per stat type, so the player's stat vector has a slot for each
         foreach (var stat in Enum.GetValues<PlayerStatType>())
             data.playerStatTypeList.Add(Make.Def<DefPlayerStatType>(("defId", (int)stat)));
+        // and one per game statistic, so the new game the player data starts with has them all
+        foreach (var stat in Enum.GetValues<GameStatType>()) data.gameStatTypeList.Add(Make.Def<DefGameStatType>(("defId", (int)stat)));
         data.planetList.AddRange(planets);
         int regionId = 0;
         foreach (var planet in planets)
@@ -50,6 +51,7 @@ public abstract class WorldTest : DefStoreTest
         {
             statsData = new DataStats { Data = Enumerable.Repeat(0.0, 58).ToList() },
             tutorialsViewed = Enumerable.Repeat(false, 32).ToList(),
+            flags = Enumerable.Repeat(false, 35).ToList(),
             pendingTutorialIds = new(),
             planetData = new(),
             moonstoneDropData = new(), marsbarDropData = new(), mercurydropDropData = new(),

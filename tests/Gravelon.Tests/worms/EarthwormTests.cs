@@ -8,18 +8,11 @@ public sealed class EarthwormTests : SceneTest
 {
     EarthwormManager manager = null!;
 
-    public override void Dispose()
-    {
-        EarthwormManager.isAdAvailable = () => false;
-        Earthworm.showAdWormDialog = Earthworm.ShowAdWormDialog;
-        base.Dispose();
-    }
-
     /// <summary>The game scene with a worm manager on its surface, started and allowed.</summary>
     void StartWithWorms()
     {
         StartGame();
-        EarthwormManager.isAdAvailable = () => false;
+        PlatformServices.localAds.videoAvailable = false;
         manager = EarthwormManager.Create(game.dirtTopArea);
         host.Step(FRAME);
         manager.SetAllowEarthworms();
@@ -263,9 +256,7 @@ public sealed class EarthwormTests : SceneTest
     public void An_ad_worm_opens_its_offer_with_the_diamonds_and_four_more()
     {
         StartWithWorms();
-        EarthwormManager.isAdAvailable = () => true;
-        (double normal, double withAd)? offered = null;
-        Earthworm.showAdWormDialog = (n, withAd) => offered = (n, withAd);
+        PlatformServices.localAds.videoAvailable = true;
         player.WriteStat(PlayerStatType.EarthwormDiamondDropNumDiamonds, 7);
         pdm.SetStat((int)GameStatType.EARTHWORMS_CLICKED, 5);
         pdm.IncrementNumEarthwormsDroppedDiamonds();
@@ -274,7 +265,8 @@ public sealed class EarthwormTests : SceneTest
         Assert.Equal(EarthwormType.AD, worm.earthwormType);
         TapWorm(worm);
         Run(0.11);
-        Assert.Equal((5.0, 9.0), offered);
+        var offer = Assert.IsType<DialogYesNoWatchAdEarthworm>(ModalDialogManager.Instance.currentDialog).offer!;
+        Assert.Equal((5.0, 9.0), (offer.amountToDropNormal, offer.amountToDropWithAd));
         Assert.Empty(Pickups());
         Assert.Equal(2, pdm.numEarthwormsDroppedDiamondsSinceLastReset);
     }
@@ -285,7 +277,7 @@ public sealed class EarthwormTests : SceneTest
     DialogYesNoWatchAdEarthworm TapAdWorm()
     {
         StartWithWorms();
-        EarthwormManager.isAdAvailable = () => true;
+        PlatformServices.localAds.videoAvailable = true;
         player.WriteStat(PlayerStatType.EarthwormDiamondDropNumDiamonds, 7);
         pdm.SetStat((int)GameStatType.EARTHWORMS_CLICKED, 5);
         pdm.IncrementNumEarthwormsDroppedDiamonds();
@@ -319,8 +311,8 @@ public sealed class EarthwormTests : SceneTest
     {
         var dialog = TapAdWorm();
         int diamondsBefore = pdm.mActiveGameSave.diamonds;
-        dialog.buttonNo!.uiItem!.SimulateClick();
-        dialog.buttonNo!.uiItem!.SimulateClick();
+        dialog.noButton!.uiItem!.SimulateClick();
+        dialog.noButton!.uiItem!.SimulateClick();
         host.Step(FRAME);
         Assert.Equal(5, DiamondsOut());
         Run(11);
@@ -332,7 +324,7 @@ public sealed class EarthwormTests : SceneTest
     {
         var dialog = TapAdWorm();
         PlatformServices.localAds.videoAvailable = false;
-        dialog.buttonYes!.uiItem!.SimulateClick();
+        dialog.yesButton!.uiItem!.SimulateClick();
         host.StepUntil(() => DiamondsOut() > 0, 120);
         Assert.Equal(5, DiamondsOut());
         Run(0.5);
@@ -359,7 +351,7 @@ public sealed class EarthwormTests : SceneTest
         if (storeShown) pdm.SetFlag(FlagType.SHOW_LUNAR_STORE);
         pdm.SetNumEarthwormsDroppedDiamondsToMax();
         player.WriteStat(PlayerStatType.MoonstoneDropNumMoonstones, 3);
-        EarthwormManager.isAdAvailable = () => false;
+        PlatformServices.localAds.videoAvailable = false;
         manager = EarthwormManager.Create(game.dirtTopArea);
         host.Step(FRAME);
         manager.SetAllowEarthworms();

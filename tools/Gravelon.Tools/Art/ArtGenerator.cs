@@ -72,5 +72,6 @@ public static class ArtGenerator
         yield return ("publisher_logo_2x", () => Logos.Publisher(1));
         yield return ("publisher_logo_4x", () => Logos.Publisher(2));
         yield return ("loading_clickgame", Logos.LoadingClickGame);
+        foreach (var comic in ComicArt.Textures()) yield return comic;
     }
 }

@@ -4,7 +4,7 @@ using static Gravelon.Tools.Gfx;
 namespace Gravelon.Tools;
 
 /// <summary>
-/// Icons named by the design records: buildings, bosses, artifacts, achievements, diamond packs, diamond
+/// Icons named by the design records (the buildings' are <see cref="BuildingArt"/>): bosses, artifacts, achievements, diamond packs, diamond
 /// boosts and ad rewards. The counts are what the design data uses at most; a record past them has no icon.
 /// </summary>
 public static class CatalogueIcons
@@ -15,13 +15,6 @@ public static class CatalogueIcons
     {
         Hex(0xd84a3a), Hex(0xe8a020), Hex(0x4ab04a), Hex(0x3a8ad8), Hex(0x8a4ad8), Hex(0x2aa8a0),
         Hex(0xd85a9a), Hex(0x8a6a4a), Hex(0x5a6a8a), Hex(0xc8b030),
-    };
-
-    /// <summary>The buildings' signs in the design's order: sawmill, bank, forge, clock tower, museum, training camp, then spares.</summary>
-    static readonly Glyphs.Glyph[] BUILDING_SIGNS =
-    {
-        Glyphs.Log, Glyphs.CoinStack, Glyphs.Flame, Glyphs.Clock, Icons.Fossil, Glyphs.Shield,
-        Glyphs.Lightning, Icons.Diamond, Glyphs.StarGlyph, Glyphs.Heart, Icons.CoreSample, Glyphs.Rocket,
     };
 
     /// <summary>
@@ -43,19 +36,6 @@ public static class CatalogueIcons
 
     public static IEnumerable<SpriteRecipe> All()
     {
-        for (int i = 0; i < NUM_BUILDINGS; i++)
-        {
-            var color = COLORS[i % COLORS.Length];
-            var sign = BUILDING_SIGNS[i % BUILDING_SIGNS.Length];
-            yield return new SpriteRecipe($"building_icon_{i:00}", 64, 64, c =>
-            {
-                UiIcons.Badge(c, 64, Mix(color, Hex(0x6ab0e8), 0.5f));
-                using var ground = Fill(Hex(0x6ab04a));
-                c.DrawRect(7, 46, 50, 10, ground);
-                Glyphs.House(c, 30, 34, 22);
-                sign(c, 48, 17, 10);
-            });
-        }
         // The bosses in the design's order: rock golem, giant worm, crystal spider, lava beast, mole king,
         // ancient dragon, iron titan, star eater; the ids after them repeat the looks in other colours.
         var bosses = new (CharacterArt.HeadKind kind, SKColor color, CharacterArt.Headgear gear)[]
@@ -127,7 +107,8 @@ public static class CatalogueIcons
             Glyphs.Pickaxe, Glyphs.CoinStack, Icons.Diamond, Icons.Fossil, Glyphs.Worm, (c, x, y, r) => Glyphs.Planet(c, x, y, r, 0),
             Glyphs.Skull, Glyphs.Finger, Glyphs.Lightning, Icons.CoreSample, Icons.Ruby, Glyphs.Clock,
         };
-        for (int i = 0; i < NUM_ACHIEVEMENTS; i++)
+        // the design's own achievements have their statistic's sign (TabsArt); the spare ids after them get these
+        for (int i = TabsArt.NUM_ACHIEVEMENT_ICONS; i < NUM_ACHIEVEMENTS; i++)
         {
             var mark = marks[i % marks.Length];
             var metal = (i / marks.Length % 3) switch { 0 => Hex(0xc88a4a), 1 => Hex(0xc8d0dc), _ => Hex(0xffc830) };
@@ -186,7 +167,6 @@ public static class CatalogueIcons
                 Icons.Diamond(c, 50, 50, 10);
             });
         }
-        foreach (var r in PackBackgrounds()) yield return r;
         yield return UiIcons.LockedIcon("ad_reward_icon_locked", 64, c => { UiIcons.Badge(c, 64, Hex(0xe8803a)); Glyphs.Film(c, 32, 32, 22); });
         yield return new SpriteRecipe("ad_reward_icon_earned", 64, 64, c =>
         {
@@ -196,48 +176,7 @@ public static class CatalogueIcons
         });
     }
 
-    /// <summary>The pictures of the store's packs ("pack_bg_…"), wide cards with the pack's theme.</summary>
-    static IEnumerable<SpriteRecipe> PackBackgrounds()
-    {
-        var packs = new (string name, SKColor color, Glyphs.Glyph glyph)[]
-        {
-            ("starterpack1", Hex(0x4ab04a), (c, x, y, r) => { Glyphs.CoinStack(c, x - r * 0.6f, y, r * 0.8f); Glyphs.Pickaxe(c, x + r * 0.6f, y, r * 0.8f); }),
-            ("turbotapperpack", Hex(0xe8803a), (c, x, y, r) => { Glyphs.Finger(c, x - r * 0.4f, y, r * 0.9f); Glyphs.Lightning(c, x + r * 0.6f, y - r * 0.1f, r * 0.7f); }),
-            ("prospectorpack", Hex(0xe8a020), (c, x, y, r) => UiIcons.HeroHead(c, x, y, r)),
-            ("jurassicpack", Hex(0x8a6a4a), (c, x, y, r) => { Icons.Fossil(c, x - r * 0.55f, y, r * 0.75f); Glyphs.Bone(c, x + r * 0.6f, y, r * 0.7f); }),
-            ("packsbundle", Hex(0xd84a8a), (c, x, y, r) => { Glyphs.Gift(c, x - r * 0.55f, y + r * 0.1f, r * 0.7f); Glyphs.Gift(c, x + r * 0.5f, y - r * 0.05f, r * 0.8f); }),
-            ("powerupsbundle", Hex(0x8a4ad8), (c, x, y, r) => { Glyphs.Potion(c, x - r * 0.55f, y, r * 0.75f); Glyphs.ClockArrow(c, x + r * 0.55f, y, r * 0.7f); }),
-            ("rubypack", Hex(0xb83a5a), (c, x, y, r) => { Icons.Ruby(c, x - r * 0.5f, y + r * 0.1f, r * 0.6f); Icons.Ruby(c, x + r * 0.45f, y - r * 0.05f, r * 0.75f); }),
-            ("noadspack", Hex(0x5a6a8a), (c, x, y, r) => { Glyphs.Film(c, x, y, r * 0.9f); Glyphs.Cross(c, x + r * 0.6f, y + r * 0.5f, r * 0.5f); }),
-            ("lunarpack", Hex(0x6a7ad8), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 1); Icons.Moonstone(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
-            ("martianpack", Hex(0xc8503a), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 2); Icons.Marsbar(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
-            ("mercurialpack", Hex(0x8a94a4), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 3); Icons.Mercurydrop(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
-            ("venusianpack", Hex(0xd8a030), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 4); Icons.Venusiangem(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
-            ("neptunianpack", Hex(0x3a7ad8), (c, x, y, r) => { Glyphs.Planet(c, x - r * 0.5f, y, r * 0.8f, 5); Icons.BlueWhale(c, x + r * 0.6f, y + r * 0.2f, r * 0.5f); }),
-        };
-        foreach (var (name, color, glyph) in packs)
-            yield return new SpriteRecipe($"pack_bg_{name}", 200, 100, c =>
-            {
-                using var card = RoundRect(3, 3, 194, 92, 16);
-                SoftShadow(c, card, 0, 2, 1.5f, 90);
-                using (var p = Vertical(card.Bounds, Lighten(color, 0.35f), color, Darken(color, 0.3f))) c.DrawPath(card, p);
-                c.Save();
-                c.ClipPath(card, SKClipOperation.Intersect, true);
-                using (var rays = Fill(new SKColor(255, 255, 255, 30)))
-                    for (int k = 0; k < 12; k += 2)
-                    {
-                        float a0 = k * MathF.PI / 6, a1 = (k + 1) * MathF.PI / 6;
-                        using var ray = Poly((100, 50), (100 + MathF.Cos(a0) * 160, 50 + MathF.Sin(a0) * 160), (100 + MathF.Cos(a1) * 160, 50 + MathF.Sin(a1) * 160));
-                        c.DrawPath(ray, rays);
-                    }
-                c.Restore();
-                Gloss(c, card, 0.25f);
-                using (var s = Stroke(OutlineOf(color), 3)) c.DrawPath(card, s);
-                glyph(c, 100, 50, 38);
-            });
-    }
-
-    static void Medal(SKCanvas c, float size, SKColor metal, SKColor ribbon, Glyphs.Glyph mark)
+    internal static void Medal(SKCanvas c, float size, SKColor metal, SKColor ribbon, Glyphs.Glyph mark)
     {
         float cx = size / 2, cy = size * 0.58f, r = size * 0.32f;
         using var left = Poly((cx - r * 0.9f, size * 0.05f), (cx - r * 0.2f, size * 0.05f), (cx + r * 0.15f, cy - r * 0.6f), (cx - r * 0.45f, cy - r * 0.5f));

@@ -146,7 +146,7 @@ public static class UiParts
         using (var s = Stroke(OutlineOf(color), 3)) c.DrawPath(plate, s);
     });
 
-    static SpriteRecipe Row(string name, SKColor face, SKColor rim) => Sliced(name, 96, 80, new[] { 22, 22, 22, 22 }, c =>
+    internal static SpriteRecipe Row(string name, SKColor face, SKColor rim) => Sliced(name, 96, 80, new[] { 22, 22, 22, 22 }, c =>
     {
         using var outer = RoundRect(3, 2, 90, 74, 14);
         SoftShadow(c, outer, 0, 2, 1.5f, 80);

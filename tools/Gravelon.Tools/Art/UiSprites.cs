@@ -41,6 +41,11 @@ public static class UiSprites
         list.AddRange(CatalogueIcons.All());
         list.AddRange(StoreSheetArt.All());
         list.AddRange(DetailsArt.All());
+        list.AddRange(TabsArt.All());
+        list.AddRange(SettingsArt.All());
+        list.AddRange(DiamondStoreArt.All());
+        list.AddRange(BuildingArt.All());
+        list.AddRange(BossArt.All());
         list.AddRange(OffersArt.All());
         return list;
     }

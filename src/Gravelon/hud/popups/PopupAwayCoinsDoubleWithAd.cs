@@ -40,14 +40,9 @@ public sealed class PopupAwayCoinsDoubleWithAd : PopupBase
         base.SetData(thePopupData);
         PopupKit.SetTitle(titleLabel!, L.Get("AwayCoinsDoubleTitle"), 250f);
         UiKit.FitWrapped(messageLabel!, L.Get("AwayCoinsDoubleMessage"), 15f, PopupAwayCoins.MESSAGE_WIDTH, PopupAwayCoins.MESSAGE_HEIGHT);
-        SetCaption(noButton!, L.Get("AwayCoinsDoubleNo"));
-        SetCaption(yesButton!, L.Get("AwayCoinsDoubleYes"));
+        PopupKit.SetButtonCaption(noButton!, L.Get("AwayCoinsDoubleNo"), BUTTON_WIDTH);
+        PopupKit.SetButtonCaption(yesButton!, L.Get("AwayCoinsDoubleYes"), BUTTON_WIDTH);
         RefreshUi();
-    }
-
-    static void SetCaption(UpDownDisabledButton button, string text)
-    {
-        foreach (var label in button.GetComponent<ButtonCaption>()!.labels) LevelUpRowKit.SetFitted(label, text, 17f, BUTTON_WIDTH - 14f);
     }
 
     /// <summary>The pending coins as they are (the offer doubles them, the label does not).</summary>
@@ -93,10 +88,7 @@ public sealed class PopupAwayCoinsDoubleWithAd : PopupBase
         Session.Log("Clicked yes for double away coin reward, showing ad then giving {0} coins", Coins(2 * pdm.pendingAwayCoins));
         mDisableInput = true;
         pdm.UpdateTimeDoubleAwayCoinsAdOffered();
-        if (Constants.LOG_ANALYTICS && AnalyticsManager.exists) AnalyticsManager.Instance.LogRewardedAdReason(RewardedAdReason.DoubleAwayCoins);
-        var ads = AdMediationManagerBase.manager;
-        if (pdm.noAdsPackPurchased) ads.NoAdsPackFakeAdFinished(AdFinishedCB);
-        else ads.PlayIncentivizedVideo(AdFinishedCB);
+        AdMediationManagerBase.PlayRewardedAd(RewardedAdReason.DoubleAwayCoins, AdFinishedCB);
     }
 
     /// <summary>The video's answer: the amount is read now, so coins that came in meanwhile are paid too.</summary>

@@ -57,6 +57,12 @@ internal static class PopupKit
         }
     }
 
+    /// <summary>A button's caption in every look, smaller when a language needs more than the button holds.</summary>
+    public static void SetButtonCaption(UpDownDisabledButton button, string text, float buttonWidth, float fontSize = 17f)
+    {
+        foreach (var label in button.GetComponent<ButtonCaption>()!.labels) LevelUpRowKit.SetFitted(label, text, fontSize, buttonWidth - 14f);
+    }
+
     /// <summary>Closes the top popup once: the first call takes the popup's input away and dismisses it; later calls (a double tap, the back key) do nothing and answer false.</summary>
     public static bool DismissOnce(ref bool inputDisabled)
     {
@@ -71,4 +77,34 @@ internal static class PopupKit
         Input.backKeyDown
         && !(ModalDialogManager.exists && ModalDialogManager.Instance.dialogIsShowing)
         && !(CalloutManager.exists && CalloutManager.Instance.calloutIsShowing);
+
+    /// <summary>A balance beside its icon: bold, left-aligned from x, with a light shadow on the cream panel.</summary>
+    public static Label WalletLabel(Transform parent, string name, float left, float y, float width)
+    {
+        var label = UiKit.ShadowedText(parent, name, new Vector3(0f, y, -0.1f), "", FontStyle.Bold, 17f, UiKit.TEXT_TITLE);
+        LeftAlign(label, left, width);
+        label.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        return label;
+    }
+
+    /// <summary>A thin line across a panel.</summary>
+    public static void Divider(Transform parent, Vector3 leftMiddle, float width) =>
+        Quad(parent, "Divider", leftMiddle, new Vector2(width, 1.5f), new Color(0.42f, 0.26f, 0.1f, 0.25f));
+
+    /// <summary>
+    /// A currency icon and a price below a button's caption, drawn in each of the button's looks so
+    /// they sink with it; the price labels come back as one caption.
+    /// </summary>
+    public static ButtonCaption PriceInEveryLook(UpDownDisabledButton button, string currencySprite, float y, float iconScale, float fontSize)
+    {
+        var prices = new List<Label>();
+        foreach (var (state, sink) in new[] { (button.upStateGO!, 0f), (button.downStateGO!, -3f), (button.disabledStateGO!, -1f) })
+        {
+            Icon(state.transform, "Currency", currencySprite, new Vector3(-18f, y + sink, -0.1f), iconScale);
+            var colour = state == button.disabledStateGO ? new Color(0.93f, 0.93f, 0.93f) : UiKit.TEXT_LIGHT;
+            prices.Add(UiKit.ShadowedText(state.transform, "Price", new Vector3(10f, y + sink, -0.1f), "", FontStyle.Bold, fontSize, colour));
+        }
+        var holder = new GameObject("Price", button.transform);
+        return holder.AddComponent(new ButtonCaption(prices));
+    }
 }

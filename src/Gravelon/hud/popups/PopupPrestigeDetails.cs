@@ -202,10 +202,7 @@ public sealed class PopupPrestigeDetails : PopupBase
         int cost = doubleFossilsDiamondCost;
         if (pdm.curDiamonds < cost)
         {
-            var notEnough = new DialogDataYesNo(L.Get("DialogNotEnoughDiamondsTitle"), L.Get("DialogNotEnoughDiamonds"),
-                null, ShowDiamondStorePopupCB, L.Get("ButtonNo"), L.Get("ButtonYes"), UiTransitionType.Grow);
-            ModalDialogManager.Instance.ShowDialog<DialogYesNo>("Not enough diamonds", notEnough, true, 0.7f, 0f);
-            SoundEffect.Play("purchase_not_enough_money");
+            StoreScreens.ShowNotEnoughDiamondsDialog(ShowDiamondStorePopupCB);
             return;
         }
         SoundEffect.Play("button_click");
@@ -256,16 +253,12 @@ public sealed class PopupPrestigeDetails : PopupBase
         // the wallet: banked (+ pending) fossils and diamonds
         float walletY = -52f;
         PopupKit.Icon(t, "FossilIcon", "hud_fossils", new Vector3(34f, walletY, -0.1f), 1f);
-        view.playerFossilsLabel = UiKit.ShadowedText(t, "PlayerFossils", new Vector3(0f, walletY, -0.1f), "", FontStyle.Bold, 17f, UiKit.TEXT_TITLE);
-        PopupKit.LeftAlign(view.playerFossilsLabel, 52f, 140f);
+        view.playerFossilsLabel = PopupKit.WalletLabel(t, "PlayerFossils", 52f, walletY, 140f);
         PopupKit.Icon(t, "DiamondIcon", "hud_diamonds", new Vector3(214f, walletY, -0.1f), 1f);
-        view.playerDiamondsLabel = UiKit.ShadowedText(t, "PlayerDiamonds", new Vector3(0f, walletY, -0.1f), "", FontStyle.Bold, 17f, UiKit.TEXT_TITLE);
-        PopupKit.LeftAlign(view.playerDiamondsLabel, 232f, 86f);
-        foreach (var l in new[] { view.playerFossilsLabel, view.playerDiamondsLabel })
-            l.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        view.playerDiamondsLabel = PopupKit.WalletLabel(t, "PlayerDiamonds", 232f, walletY, 86f);
 
         view.numTimesPrestigedLabel = UiKit.Text(t, "NumTimesPrestiged", new Vector3(WIDTH / 2f, -84f, -0.1f), "", FontStyle.Regular, 14f, UiKit.TEXT_DARK);
-        PopupKit.Quad(t, "Divider", new Vector3(MARGIN + 15f, -104f, -0.05f), new Vector2(WIDTH - 2f * MARGIN - 30f, 1.5f), new Color(0.42f, 0.26f, 0.1f, 0.25f));
+        PopupKit.Divider(t, new Vector3(MARGIN + 15f, -104f, -0.05f), WIDTH - 2f * MARGIN - 30f);
         view.descriptionLabel = UiKit.Text(t, "Description", new Vector3(WIDTH / 2f, -(DESCRIPTION_TOP + DESCRIPTION_HEIGHT / 2f) + 4f, -0.1f), "",
             FontStyle.Regular, 13f, UiKit.TEXT_DARK, TextAlignment.MiddleCenter, DESCRIPTION_WIDTH);
 

@@ -19,5 +19,6 @@ public static class PopupTemplates
         Templates.Register(nameof(PopupAwayCoinsDoubleWithAd), PopupAwayCoinsDoubleWithAd.Template);
         Templates.Register(nameof(PopupDiggerDetails), PopupDiggerDetails.Template);
         Templates.Register(nameof(PopupHeroDetails), PopupHeroDetails.Template);
+        Templates.Register(nameof(PopupCoreSampleComic), PopupCoreSampleComic.Template);
     }
 }

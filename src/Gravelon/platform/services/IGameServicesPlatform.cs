@@ -21,6 +21,9 @@ public interface IGameServicesPlatform
     string userId { get; }
     string userName { get; }
 
+    /// <summary>A fresh signed token that names the signed-in user (see <see cref="IdentityToken"/>); empty when no one is signed in.</summary>
+    string identityToken { get; }
+
     void ReportProgress(string achievementId, double percent, Action<bool> onConfirmed);
 
     void ReportScore(long score, string leaderboardId, Action<bool> onConfirmed);

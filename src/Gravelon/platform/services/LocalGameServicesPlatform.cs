@@ -29,6 +29,9 @@ public sealed class LocalGameServicesPlatform : IGameServicesPlatform
     public bool isAuthenticated { get; private set; }
     public string userId => isAuthenticated ? mUserId : "";
     public string userName => isAuthenticated ? DEFAULT_USER_NAME : "";
+
+    /// <summary>Signed with the identity-token key of the settings (or of this run), as the platform's own servers would.</summary>
+    public string identityToken => isAuthenticated ? IdentityToken.Issue(mUserId, ServiceKeys.gameServicesTokenKey, Time.utcNow) : "";
     public int authenticateCalls { get; private set; }
     public int achievementsScreenShown { get; private set; }
     public int leaderboardsScreenShown { get; private set; }

@@ -13,6 +13,7 @@ public static class PlatformServices
     public static IGameServicesPlatform gameServices { get; set; } = new LocalGameServicesPlatform();
     public static IStoreService store { get; set; } = new LocalStoreService();
     public static IOfferwallService offerwall { get; set; } = new LocalOfferwallService();
+    public static ICloudPlayerDataBackend cloud { get; set; } = NewCloudBackend();
 
     static PlatformServices() => EngineHooks.AddInstaller(Reset);
 
@@ -28,6 +29,22 @@ public static class PlatformServices
         gameServices = new LocalGameServicesPlatform();
         store = new LocalStoreService();
         offerwall = new LocalOfferwallService();
+        cloud = NewCloudBackend();
+    }
+
+    /// <summary>
+    /// The cloud backend the settings name: the server at the address of GRAVELON_CLOUD_SERVER when
+    /// one is set (an address that is not an http or https one is reported and not used), else the
+    /// local stand-in.
+    /// </summary>
+    public static ICloudPlayerDataBackend NewCloudBackend()
+    {
+        var setting = ServiceKeys.Get(ServiceKeys.CLOUD_SERVER);
+        if (string.IsNullOrEmpty(setting)) return new LocalCloudBackend();
+        if (Uri.TryCreate(setting, UriKind.Absolute, out var address) && HttpCloudBackend.IsServerAddress(address))
+            return new HttpCloudBackend(address);
+        EngineLog.Warning("GRAVELON_CLOUD_SERVER is not an http or https address; the cloud copy stays in the data folder");
+        return new LocalCloudBackend();
     }
 
     public static LocalRewardedAdService localAds => (LocalRewardedAdService)ads;
@@ -36,5 +53,6 @@ public static class PlatformServices
     public static LocalStoreService localStore => (LocalStoreService)store;
     public static LocalOfferwallService localOfferwall => (LocalOfferwallService)offerwall;
     public static LocalAttributionService localAttribution => (LocalAttributionService)attribution;
+    public static LocalCloudBackend localCloud => (LocalCloudBackend)cloud;
     public static LocalAnalyticsDestination localEngineAnalytics => (LocalAnalyticsDestination)engineAnalytics;
 }

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Gravelon.Platform;
 
 /// <summary>
@@ -12,5 +14,30 @@ public static class ServiceKeys
     public const string ATTRIBUTION_APP_ID_IOS = "ATTRIBUTION_APP_ID_IOS";
     public const string OFFERWALL_CONNECT_KEY = "OFFERWALL_CONNECT_KEY";
 
+    /// <summary>The key with which the game services sign identity tokens and the cloud server checks them.</summary>
+    public const string GAME_SERVICES_TOKEN_KEY = "GAME_SERVICES_TOKEN_KEY";
+
+    /// <summary>The cloud backend's title id (which game's players a login is for).</summary>
+    public const string CLOUD_TITLE_ID = "CLOUD_TITLE_ID";
+
+    /// <summary>The address of the cloud server ("http://127.0.0.1:5080"); unset, the local stand-in keeps the cloud copy.</summary>
+    public const string CLOUD_SERVER = "CLOUD_SERVER";
+
     public static string Get(string name) => Environment.GetEnvironmentVariable("GRAVELON_" + name) ?? "";
+
+    static byte[]? s_RunTokenKey;
+
+    /// <summary>
+    /// The identity-token key: the setting when there is one, else a key made for this run alone
+    /// (kept in memory only), which the local stand-ins share and no server knows.
+    /// </summary>
+    public static byte[] gameServicesTokenKey
+    {
+        get
+        {
+            var setting = IdentityToken.KeyOf(Get(GAME_SERVICES_TOKEN_KEY));
+            if (setting.Length > 0) return setting;
+            return s_RunTokenKey ??= RandomNumberGenerator.GetBytes(32);
+        }
+    }
 }

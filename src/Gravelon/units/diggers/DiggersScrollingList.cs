@@ -85,13 +85,9 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
                 if (pdm.GetDiggerData(diggerDef.defId).isUnlocked) AddListItem(diggerDef);
             if (mDiggerListItems.Count > 0 && !pdm.TutorialHasBeenViewed(TutorialType.LEVEL_UP_DIGGER))
             {
-                var bg = mDiggerListItems[0].bgSprite!;
-                this.CallActionDelayed(() =>
-                {
-                    // just above the first row's hire button
-                    var p = LevelUpRowKit.TopCentre(bg);
-                    TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.LEVEL_UP_DIGGER, p.X + 112f, p.Y + 15f);
-                });
+                // at the first row's hire button
+                var hire = mDiggerListItems[0].upgradeUpDownDisabledButton!;
+                this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.LEVEL_UP_DIGGER, hire));
             }
         }
         CheckAndAddBuyAllUpgradesListItem();
@@ -150,11 +146,12 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
     public void HandleDiggerUpgradeUnlocked()
     {
         CheckAndAddBuyAllUpgradesListItem();
-        if (mBuyAllDiggerUpgradesListItem != null && !playerData.TutorialHasBeenViewed(TutorialType.BUY_ALL_DIGGER_UPGRADES))
+        // scrolled under a callout that shows, the rows would leave its arrow pointing at nothing
+        if (mBuyAllDiggerUpgradesListItem != null && !playerData.TutorialHasBeenViewed(TutorialType.BUY_ALL_DIGGER_UPGRADES)
+            && TutorialManager.Instance.CanShowTutorial((int)TutorialType.BUY_ALL_DIGGER_UPGRADES))
         {
             ScrollImmediate(1f);
-            var p = LevelUpRowKit.TopCentre(mBuyAllDiggerUpgradesListItem.bgSprite!);
-            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUY_ALL_DIGGER_UPGRADES, p.X, p.Y + 15f);
+            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUY_ALL_DIGGER_UPGRADES, mBuyAllDiggerUpgradesListItem.upgradeUpDownDisabledButton!);
         }
     }
 
@@ -186,11 +183,7 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
     /// <summary>The list as the bottom panel takes it: a clipped, scrollable area the width of the panel.</summary>
     internal static GameObject Template()
     {
-        var obj = new GameObject(TEMPLATE);
-        var area = obj.AddComponent<ScrollArea>();
-        area.width = LIST_WIDTH;
-        area.visibleAreaLength = VISIBLE_LENGTH;
-        obj.AddComponent<BoxCollider>();
+        var obj = ListObject(TEMPLATE, LIST_WIDTH, VISIBLE_LENGTH);
         obj.AddComponent(new DiggersScrollingList { listItemTemplate = nameof(DiggerListItem), itemGapVertical = ITEM_GAP });
         return obj;
     }

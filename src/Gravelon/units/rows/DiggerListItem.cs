@@ -143,15 +143,14 @@ public sealed class DiggerListItem : BaseListItem
         if (levelBefore == 0)
         {
             OnDiggerFirstLevelPurchased?.Invoke(mDiggerDef!.defId);
-            if (Constants.LOG_ANALYTICS) RowsSeams.logDiggerPurchaseFunnel(mDiggerDef!);
+            AnalyticsManager.whenLogging?.LogDiggerPurchaseFunnel(mDiggerDef!);
             ShowDamageAndLevel(true);
         }
         double levelsPurchased = pdm.ReadStat(GameStatType.DIGGER_LEVELS_PURCHASED);
         if (levelsPurchased > 4.9)
         {
-            // the icon's corner at the row's lower left, 12 above the bottom edge
-            var c = LevelUpRowKit.Centre(bgSprite!);
-            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.CLICK_DIGGER_FOR_DETAILS, c.X - bgSprite!.width * 0.5f, c.Y - bgSprite.height * 0.5f + 12f);
+            // at the digger's icon, whose tap opens its details
+            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.CLICK_DIGGER_FOR_DETAILS, diggerDetailsButtonUiItem!);
         }
         if (levelsPurchased > 19.9) TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUY_MULTIPLE_LEVELS_BUTTON, 0f, 0f);
         if (!mDiggerDef!.allUpgradesUnlocked && UnlockUpgradesUpTo(level, n))
@@ -227,8 +226,12 @@ public sealed class DiggerListItem : BaseListItem
     {
         if (PopupManager.Instance.isPopupShowing) return;
         SoundEffect.Play("button_click");
-        PopupManager.Instance.ShowPopupOnStack<PopupDiggerDetails>(new PopupDataDiggerDetails(mDiggerDef!, UiTransitionType.None), true, 0.8f, 0f);
+        ShowDiggerDetailsPopup(mDiggerDef!);
     }
+
+    /// <summary>The digger details popup for this digger (transition None, overlay 0.8).</summary>
+    static void ShowDiggerDetailsPopup(DefDigger diggerDef) =>
+        PopupManager.Instance.ShowPopupOnStack<PopupDiggerDetails>(new PopupDataDiggerDetails(diggerDef, UiTransitionType.None), true, 0.8f, 0f);
 
     /// <summary>
     /// The row with one upgrade icon for each upgrade of the digger that has the most (at least five),

@@ -35,7 +35,6 @@ public sealed class HeroListItem : BaseListItem
 
     DefHero? mHeroDef;
     DataHero? mHeroData;
-    Action? mShowBuildingListItemsHandler;
 
     static PlayerDataManager playerData => PlayerDataManager.Instance;
     static Player player => ClickGame.Instance.player;
@@ -56,15 +55,14 @@ public sealed class HeroListItem : BaseListItem
     {
         if (upgradeButtonUiItem != null) upgradeButtonUiItem.OnClick += HandleUpgradeButtonClicked;
         if (heroDetailsButtonUiItem != null) heroDetailsButtonUiItem.OnClick += HandleHeroDetailsButtonClicked;
-        mShowBuildingListItemsHandler ??= HandleShowBuildingListItems;
-        RowsSeams.subscribeShowBuildingListItems(mShowBuildingListItemsHandler);
+        BottomListsTabButtonBuildings.OnShowBuildingListItems += HandleShowBuildingListItems;
     }
 
     public override void OnDeactivated()
     {
         if (upgradeButtonUiItem != null) upgradeButtonUiItem.OnClick -= HandleUpgradeButtonClicked;
         if (heroDetailsButtonUiItem != null) heroDetailsButtonUiItem.OnClick -= HandleHeroDetailsButtonClicked;
-        if (mShowBuildingListItemsHandler != null) RowsSeams.unsubscribeShowBuildingListItems(mShowBuildingListItemsHandler);
+        BottomListsTabButtonBuildings.OnShowBuildingListItems -= HandleShowBuildingListItems;
     }
 
     public override float GetWidth() => bgSprite!.width * transform.localScale.X;
@@ -131,22 +129,34 @@ public sealed class HeroListItem : BaseListItem
         OnHeroLevelIncreased?.Invoke(level);
         if (pdm.FlagIsSet(FlagType.SHOW_HERO_SKILL_LIST_ITEMS) && !pdm.TutorialHasBeenViewed(TutorialType.UNLOCK_SKILLS))
         {
-            // below the row, over the skill rows that appear under it, towards their buttons
-            var c = LevelUpRowKit.Centre(bgSprite!);
-            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.UNLOCK_SKILLS, c.X + 112f, c.Y - bgSprite!.height - 45f);
+            // at the buy button of the first skill row, which the level event just put under this row;
+            // a row outside its list points below itself, where that button would be
+            if (FirstSkillRowButton() is { } skillButton) TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.UNLOCK_SKILLS, skillButton);
+            else
+            {
+                var c = LevelUpRowKit.Centre(bgSprite!);
+                TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.UNLOCK_SKILLS, c.X + 112f, c.Y - bgSprite!.height - 45f);
+            }
         }
         if (level == 2 && pdm.ReadStat(GameStatType.NUM_TIMES_PRESTIGED) < 0.1)
-            RowsSeams.reportScoreForCategory(0, "numtimesbigbang");
+            GameCenterManagerBase.ReportScoreByLeaderboardName(0, "numtimesbigbang");
         player.SetClickDamage(mHeroDef!.totalClickDamageAtLevel(level, true));
         pdm.SpendMoney(price);
         RefreshUi();
+    }
+
+    UpDownDisabledButton? FirstSkillRowButton()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<HerosScrollingList>() is { } list)
+                return list.heroSkillListItems.Count > 0 ? list.heroSkillListItems[0].upgradeUpDownDisabledButton : null;
+        return null;
     }
 
     /// <summary>The tutorials that point at the details button, once the buildings tab is open.</summary>
     public void CheckHeroDetailsTutorials()
     {
         var pdm = playerData;
-        var at = DetailsTutorialPoint();
         if (!pdm.TutorialHasBeenViewed(TutorialType.CLICK_HERO_FOR_DETAILS_2))
         {
             int unlocked = 0;
@@ -156,27 +166,24 @@ public sealed class HeroListItem : BaseListItem
                 if (pdm.GetHeroPickaxeData(pickaxe.defId).unlocked) unlocked++;
             if (unlocked >= 3)
             {
-                TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.CLICK_HERO_FOR_DETAILS_2, at.X, at.Y);
+                TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.CLICK_HERO_FOR_DETAILS_2, heroDetailsButtonUiItem!);
                 pdm.MarkTutorialAsViewed(TutorialType.CLICK_HERO_FOR_DETAILS_1);
             }
         }
         if (!pdm.TutorialHasBeenViewed(TutorialType.CLICK_HERO_FOR_DETAILS_1) && pdm.ReadStat(GameStatType.PROSPECTOR_LEVELS_PURCHASED) > 8.9)
-            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.CLICK_HERO_FOR_DETAILS_1, at.X, at.Y);
-    }
-
-    /// <summary>Where the details tutorials point: the icon's corner at the row's lower left, 12 above the bottom edge.</summary>
-    Vector2 DetailsTutorialPoint()
-    {
-        var c = LevelUpRowKit.Centre(bgSprite!);
-        return new Vector2(c.X - bgSprite!.width * 0.5f, c.Y - bgSprite.height * 0.5f + 12f);
+            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.CLICK_HERO_FOR_DETAILS_1, heroDetailsButtonUiItem!);
     }
 
     public void HandleHeroDetailsButtonClicked()
     {
         if (PopupManager.Instance.isPopupShowing) return;
         SoundEffect.Play("button_click");
-        PopupManager.Instance.ShowPopupOnStack<PopupHeroDetails>(new PopupDataHeroDetails(UiTransitionType.None), true, 0.8f, 0f);
+        ShowHeroDetailsPopup();
     }
+
+    /// <summary>The hero details popup (transition None, overlay 0.8).</summary>
+    static void ShowHeroDetailsPopup() =>
+        PopupManager.Instance.ShowPopupOnStack<PopupHeroDetails>(new PopupDataHeroDetails(UiTransitionType.None), true, 0.8f, 0f);
 
     internal static GameObject Template()
     {

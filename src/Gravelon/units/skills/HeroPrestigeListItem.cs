@@ -93,7 +93,7 @@ public sealed class HeroPrestigeListItem : BaseListItem
     {
         if (prestigeUpDownDisabledButton != null && prestigeUpDownDisabledButton.disabled) return;
         if (PopupManager.Instance.isPopupShowing) return;
-        SkillsSeams.showBigBangDetails();
+        PopupManager.Instance.ShowPopupOnStack<PopupPrestigeDetails>(new PopupDataPrestigeDetails(UiTransitionType.None), true, 0.8f, 0f);
     }
 
     static void Show(ButtonCaption? caption, bool show)

@@ -250,7 +250,7 @@ public sealed class HeroSkill : Behaviour
         if (mHeroSkillData == null || def.isInstantUse || !data.isActive) return;
         switch (def.defId)
         {
-            case 0: SkillsSeams.enableAutoClick(true, (int)data.currentAmount); break;
+            case 0: EnableAutoClick(true, (int)data.currentAmount); break;
             case 1: case 2: case 3: case 4:
                 Off(def.totalAmountAtLevel(data.level - 1));
                 On(data.currentAmount);
@@ -264,7 +264,7 @@ public sealed class HeroSkill : Behaviour
         if (mHeroSkillData == null || def.isInstantUse || !data.isActive) return;
         switch (def.defId)
         {
-            case 0: SkillsSeams.enableAutoClick(true, (int)data.currentAmount); break;
+            case 0: EnableAutoClick(true, (int)data.currentAmount); break;
             case 1: case 2: case 3:
                 Off(def.totalAmountAtLevel(data.level, skillEffectMultiplierBefore));
                 On(data.currentAmount);
@@ -284,7 +284,7 @@ public sealed class HeroSkill : Behaviour
     {
         switch (def.defId)
         {
-            case 0: SkillsSeams.enableAutoClick(true, (int)a); break;
+            case 0: EnableAutoClick(true, (int)a); break;
             case 1: player.ModifyMoneyMultiplierSkills(a / 100.0); break;
             case 2: player.ModifyStat(PlayerStatType.CriticalChance, a / 100.0); break;
             case 3: player.ModifyDamageMultiplierSkills(a / 100.0); break;
@@ -297,7 +297,7 @@ public sealed class HeroSkill : Behaviour
     {
         switch (def.defId)
         {
-            case 0: SkillsSeams.enableAutoClick(false, 10); break;
+            case 0: EnableAutoClick(false, 10); break;
             case 1: player.ModifyMoneyMultiplierSkills(-a / 100.0); break;
             case 2: player.ModifyStat(PlayerStatType.CriticalChance, -a / 100.0); break;
             case 3: player.ModifyDamageMultiplierSkills(-a / 100.0); break;
@@ -410,5 +410,11 @@ public sealed class HeroSkill : Behaviour
             cooldownOverlaySprite = overlay, cooldownLabel = cooldownText, activeTimeRemainingLabel = activeText,
         });
         return root;
+    }
+
+    /// <summary>Skill 0's automatic taps, run by the game scene's controller.</summary>
+    static void EnableAutoClick(bool enable, int autoClicksPerSecond)
+    {
+        if (ClickGame.exists) ClickGame.Instance.EnableAutoClick(enable, autoClicksPerSecond);
     }
 }

@@ -110,7 +110,7 @@ public sealed class HeroSkillListItem : BaseListItem
                 if (data.isPurchased)
                 {
                     caption = L.Get("HeroSkillUpgradeButton_" + def.defId.ToString(CultureInfo.InvariantCulture))
-                        .Replace("[value]", def.effectIncreasePerLevel.ToString(CultureInfo.InvariantCulture));
+                        .Replace("[value]", def.effectIncreasePerLevel.ToString("G15", CultureInfo.InvariantCulture));
                     if (data.level == def.startLevel) SetActive(levelLabel?.gameObject, true);
                 }
                 else caption = L.Get("HeroSkillUpgradeButtonNotPurchased");

@@ -30,8 +30,6 @@ public static class HeroTabGallery
 
         var game = new GameObject("ClickGame").AddComponent<ClickGame>();
         ClickGame.SetInstance(game);
-        // the gallery's controller runs no scene: the skill's automatic taps have nothing to tap
-        SkillsSeams.enableAutoClick = static (_, _) => { };
         game.player = new Player();
         game.player.InitializeCharacter(true);
 

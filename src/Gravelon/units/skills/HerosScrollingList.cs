@@ -85,7 +85,7 @@ public sealed class HerosScrollingList : BaseVerticalScrollingList
             if (pdm.GetHeroData(heroDef.defId).isUnlocked) AddListItem(heroDef);
 
         AddHeroSkillPanelListItem();
-        mHeroSkillManager = SkillsSeams.skillBar();
+        mHeroSkillManager = HudSkillBar();
         bool showPanel = pdm.FlagIsSet(FlagType.SHOW_HERO_SKILLS_PANEL_IN_LIST);
         SetSkillManagerToChildOfSkillPanelListItem();
         if (showPanel) mHeroSkillPanelListItemShowing = true;
@@ -159,6 +159,10 @@ public sealed class HerosScrollingList : BaseVerticalScrollingList
         if (mHeroPrestigeListItem != null) AddItem(mHeroPrestigeListItem);
     }
 
+    /// <summary>The HUD's skill bar; the tab's review scene, which has no HUD, has its own bar in the scene.</summary>
+    static HeroSkillManager? HudSkillBar() =>
+        ClickGame.exists && ClickGame.Instance.gameHud is { } hud ? hud.heroSkillManager : Engine.FindObjectOfType<HeroSkillManager>();
+
     public void SetSkillManagerToChildOfSkillPanelListItem()
     {
         if (mHeroSkillManager == null || mHeroSkillPanelListItem == null) return;
@@ -180,14 +184,15 @@ public sealed class HerosScrollingList : BaseVerticalScrollingList
     {
         var pdm = playerData;
         if (mHeroPrestigeListItem == null && pdm.FlagIsSet(FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM)) AddHeroPrestigeListItem();
-        if (mHeroPrestigeListItem != null && !pdm.TutorialHasBeenViewed(TutorialType.HERO_LIST_BIG_BANG_BUTTON))
+        // the list scrolls to a tutorial's row only when that tutorial can show: scrolled under a
+        // callout that shows, the rows would leave its arrow pointing at nothing
+        if (mHeroPrestigeListItem != null && !pdm.TutorialHasBeenViewed(TutorialType.HERO_LIST_BIG_BANG_BUTTON)
+            && TutorialManager.Instance.CanShowTutorial((int)TutorialType.HERO_LIST_BIG_BANG_BUTTON))
         {
             ScrollImmediate(1f);
-            this.CallActionDelayed(() =>
-            {
-                var p = mHeroPrestigeListItem.bgSprite!.transform.position;
-                TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.HERO_LIST_BIG_BANG_BUTTON, p.X + 112f, p.Y + 15f);
-            });
+            // at the row's Big Bang button
+            this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.HERO_LIST_BIG_BANG_BUTTON,
+                mHeroPrestigeListItem.prestigeUpDownDisabledButton!));
         }
     }
 
@@ -196,11 +201,10 @@ public sealed class HerosScrollingList : BaseVerticalScrollingList
         var pdm = playerData;
         if (pdm.TutorialHasBeenViewed(TutorialType.LEVEL_UP_HERO)) return;
         if (pdm.curMoney < pdm.GetHeroData(0).upgradeCost) return;
-        if (mHeroListItems.Count == 0) return;
+        if (mHeroListItems.Count == 0 || !TutorialManager.Instance.CanShowTutorial((int)TutorialType.LEVEL_UP_HERO)) return;
         ScrollImmediate(0f);
-        // just above the prospector row's level-up button
-        var p = LevelUpRowKit.TopCentre(mHeroListItems[0].bgSprite!);
-        TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.LEVEL_UP_HERO, p.X + 112f, p.Y + 15f);
+        // at the prospector row's level-up button
+        TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.LEVEL_UP_HERO, mHeroListItems[0].upgradeUpDownDisabledButton!);
     }
 
     void TakeOut(BaseListItem? row)
@@ -244,12 +248,13 @@ public sealed class HerosScrollingList : BaseVerticalScrollingList
             SetSkillManagerToChildOfSkillPanelListItem();
         }
         if (!mHeroSkillPanelListItemShowing) return;
-        if (!pdm.TutorialHasBeenViewed(TutorialType.USE_SKILLS))
+        if (!pdm.TutorialHasBeenViewed(TutorialType.USE_SKILLS) && TutorialManager.Instance.CanShowTutorial((int)TutorialType.USE_SKILLS))
         {
             ScrollImmediate(0f);
-            var bg = mHeroSkillPanelListItem!.bgSprite!;
-            var p = bg.transform.position;
-            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.USE_SKILLS, p.X - bg.width * 0.5f - 120f, p.Y + 15f);
+            // at the bought skill's button in the bar
+            var skills = mHeroSkillManager?.heroSkills;
+            if (skills != null && heroSkillDefId >= 0 && heroSkillDefId < skills.Count && skills[heroSkillDefId].uiItem is { } skill)
+                TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.USE_SKILLS, skill);
         }
     }
 

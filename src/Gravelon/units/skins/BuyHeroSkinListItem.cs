@@ -71,7 +71,7 @@ public sealed class BuyHeroSkinListItem : BaseListItem
             costLabel!.text = "0";
             return;
         }
-        StoreRowKit.SetPrice(costLabel!, mHeroSkinDef.diamondCost.ToString(CultureInfo.InvariantCulture));
+        StoreRowKit.SetDiamondPrice(costLabel!, mHeroSkinDef.diamondCost.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The diamond store hands every change of diamonds to its rows.</summary>
