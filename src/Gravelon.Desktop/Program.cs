@@ -23,6 +23,7 @@ public static class Program
         }
 
         if (options.dataDir != null) Application.persistentDataPath = Path.GetFullPath(options.dataDir);
+        SceneStartup.instantSplash = options.instantSplash;
         EngineLog.echoToConsole = true;
         InstallModules();
         if (options.scene != null && !Scenes.IsRegistered(options.scene))

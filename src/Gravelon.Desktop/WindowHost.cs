@@ -38,11 +38,16 @@ public sealed class WindowHost
         }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        var renderer = new RaylibRenderer();
+        var textures = new TextureStore();
+        TextureFiles.loader = textures;
+        var renderer = new RaylibRenderer(textures, cache: !mOptions.noDrawCache);
+        using var hashes = mOptions.frameHashes != null ? new FrameHashes(mOptions.frameHashes) : null;
+        var probe = mOptions.untilInteractive ? new FirstInteractiveFrame() : null;
         try
         {
+            if (mOptions.dumpDrawLists != null) renderer.dump = new DrawListDump(mOptions.dumpDrawLists);
             // a scripted run: the UTC clock starts at the real time of launch and moves with the frames
-            ManualTimeSource? scriptedClock = mOptions.frames != null ? new ManualTimeSource(DateTime.UtcNow) : null;
+            ManualTimeSource? scriptedClock = mOptions.frames != null ? new ManualTimeSource(mOptions.startUtc ?? DateTime.UtcNow) : null;
             Engine.Reset(scriptedClock ?? (ITimeSource)new SystemTimeSource());
             startGame();
             int frame = 0;
@@ -54,16 +59,26 @@ public sealed class WindowHost
                 frame++;
                 var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ReadInput(box, frame);
+                probe?.BeforeFrame();
                 scriptedClock?.Advance(SCRIPTED_FRAME_SECONDS);
                 Engine.RunFrame();
+                bool interactive = probe?.AfterFrame() == true;
 
                 Raylib.BeginDrawing();
                 renderer.Render(box);
+                hashes?.Add(frame, box.windowWidth, box.windowHeight);
                 bool last = mOptions.frames is int n && frame >= n;
                 if (mOptions.screenshot != null && mOptions.screenshotAt.Contains(frame))
                     SaveScreenshot(mOptions.ScreenshotPathAt(frame));
                 if (mOptions.screenshot != null && last) SaveScreenshot(mOptions.screenshot);
                 Raylib.EndDrawing();
+                if (interactive)
+                {
+                    // the frame whose tap dealt damage is on the screen: the start-up is over
+                    Console.Out.WriteLine($"Gravelon: interactive at frame {frame}");
+                    Console.Out.Flush();
+                    break;
+                }
             }
             if (mOptions.screenshot != null && mOptions.frames == null)
             {
@@ -77,7 +92,10 @@ public sealed class WindowHost
         }
         finally
         {
+            renderer.dump?.Dispose();
             renderer.Dispose();
+            TextureFiles.loader = null;
+            textures.Dispose();
             Raylib.CloseWindow();
         }
         return 0;

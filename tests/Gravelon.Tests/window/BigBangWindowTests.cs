@@ -26,61 +26,6 @@ public sealed class BigBangWindowTests : IDisposable
 
     public void Dispose() => mRunner.Dispose();
 
-    /// <summary>A new game with fossils pending and the Big Bang row shown; the privacy question answered and every tutorial seen.</summary>
-    void PrepareSave() => WindowTestRunner.WithSave(mRunner.dataDir, pdm =>
-    {
-        pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
-        pdm.SetFlag(FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM);
-        foreach (var t in Enum.GetValues<TutorialType>())
-            if (t is not (TutorialType.NOT_SET or TutorialType.NUM_TYPES)) pdm.MarkTutorialAsViewed(t);
-        pdm.mActiveGameSave.fossils = BANKED;
-        pdm.mActiveGameSave.pendingPrestigeFossils = PENDING;
-        pdm.mActiveGameSave.timeGameClosed = Time.utcNow;
-        pdm.SaveData(true);
-        PlayerPrefs.Save();
-    });
-
-    /// <summary>
-    /// Where the three taps go: the same save played headless in this process (on a copy of the data
-    /// folder) up to the confirmation dialog, reading where the game puts the row's button, the
-    /// popup's Big Bang button and the dialog's yes.
-    /// </summary>
-    (Vector2 row, Vector2 yes, Vector2 confirm) Probe()
-    {
-        var copy = mRunner.PathOf("probe");
-        Directory.CreateDirectory(copy);
-        foreach (var f in Directory.GetFiles(mRunner.dataDir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
-
-        var host = new HeadlessHost();
-        Singletons.ResetAll();
-        Application.persistentDataPath = copy;
-        PlayerPrefs.Unload();
-        FrameSetup.Install();
-        static Vector2 At(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
-        try
-        {
-            Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
-            Assert.True(host.StepUntil(() => Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists), "the game scene never came");
-            host.Steps(3);
-            var row = Engine.FindObjectOfType<HeroPrestigeListItem>();
-            Assert.True(row != null && !row.locked, "the save shows no unlocked Big Bang row");
-            var rowAt = At(row!.prestigeUpDownDisabledButton!);
-            Input.QueueTap(rowAt);
-            host.Step();
-            var popup = Assert.IsType<PopupPrestigeDetails>(PopupManager.Instance.currentPopup);
-            var yesAt = At(popup.yesButton!);
-            Input.QueueTap(yesAt);
-            host.Steps(30); // the dialog has grown to its place
-            var dialog = Assert.IsType<DialogYesNo>(ModalDialogManager.Instance.currentDialog);
-            return (rowAt, yesAt, At(dialog.buttonYes!));
-        }
-        finally
-        {
-            PlayerPrefs.Unload();
-            Singletons.ResetAll();
-        }
-    }
-
     /// <summary>The share of a logical rectangle's pixels darker than a luminance of 40.</summary>
     static double DarkShare(SKBitmap shot, Rect r)
     {
@@ -121,8 +66,8 @@ public sealed class BigBangWindowTests : IDisposable
     [Fact]
     public void A_Big_Bang_from_the_heroes_tab_fades_plays_the_black_hole_and_comes_back_to_the_dig_site_with_the_fossils_banked()
     {
-        PrepareSave();
-        var (row, yes, confirm) = Probe();
+        BigBangScript.PrepareSave(mRunner.dataDir, BANKED, PENDING);
+        var (row, _, yes, confirm) = BigBangScript.Probe(mRunner);
         var taps = mRunner.WriteTaps((ROW_TAP, row.X, row.Y), (YES_TAP, yes.X, yes.Y), (CONFIRM_TAP, confirm.X, confirm.Y));
         var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", FRAMES.ToString(CultureInfo.InvariantCulture), "--taps", taps, "--screenshot", "bigbang.png" };
         foreach (var k in new[] { BEFORE_SHOT, POPUP_SHOT, FADE_SHOT, BLACK_HOLE_SHOT })

@@ -9,6 +9,11 @@ namespace Gravelon.Platform;
 /// </summary>
 public sealed class SpriteDef
 {
+    static long s_Uids;
+
+    /// <summary>Never the same for two sprites of this process (drawing caches tell sprites apart by it).</summary>
+    public readonly long uid = Interlocked.Increment(ref s_Uids);
+
     public string name = "";
     public int x, y, w, h;
     public int sourceW, sourceH, offsetX, offsetY;
