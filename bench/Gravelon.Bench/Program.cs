@@ -11,7 +11,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "frame-allocations") return FrameAllocations.Run();
         if (args.Length == 2 && args[0] == "mid-game-save")
         {
-            MidGameScene.PrepareSave(args[1], forWindow: true);
+            MidGameScene.PrepareSave(args[1], forWindow: true, utcNow: WindowRun.CLOCK);
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -22,7 +22,9 @@ namespace Gravelon.Bench;
 /// <item>Start-up: launch to the first frame on the screen whose tap dealt damage (--until-interactive,
 /// the logos' fades and holds set to zero by --instant-splash, a save with no digger hired so only
 /// the tap can do damage), against the replay's --empty-window: launch to the first frame of an
-/// empty raylib window. Both are timed from starting the process to the line it prints.</item>
+/// empty raylib window. Both are timed from starting the process to the line it prints. The game's
+/// start is a start after the first (the runtime's profile of what a start compiles is in the data
+/// folder); the first start, without it, is measured too.</item>
 /// </list>
 /// Every figure is the median of the rounds, with the lowest and highest beside it.
 /// </summary>
@@ -30,9 +32,11 @@ public static class WindowRun
 {
     const string EXE = "src/Gravelon.Desktop/bin/Release/net10.0/Gravelon.Desktop.dll";
     const string REPLAY = "bench/Gravelon.Replay/bin/Release/net10.0/Gravelon.Replay.dll";
+    /// <summary>The executable's profile of what a start compiles, beside the save.</summary>
+    const string JIT_PROFILE = "startup.jitprofile";
 
     /// <summary>The clock of every mid-game run (and the stamps of its save).</summary>
-    static readonly DateTime CLOCK = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+    internal static readonly DateTime CLOCK = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
     sealed record Sample(double cpuSeconds, long peakKb, double wallSeconds);
 
@@ -63,9 +67,16 @@ public static class WindowRun
         try
         {
             Console.WriteLine($"window benchmark: {rounds} rounds, {shortFrames} and {longFrames} frames, display {display.name}, load average {LoadAverage()}");
-            string midGame = Path.Combine(work, "mid-game"), start = Path.Combine(work, "start");
+            string midGame = Path.Combine(work, "mid-game"), start = Path.Combine(work, "start"), startCold = Path.Combine(work, "start-cold");
             MidGameScene.PrepareSave(midGame, forWindow: true, utcNow: CLOCK);
-            MidGameScene.PrepareSave(start);
+            MidGameScene.PrepareSave(startCold);
+            // a start after the first: the runtime's profile of what a start compiles is there (see the executable's Program)
+            var warmUp = Fresh(startCold, work);
+            UntilLine(display, new[] { exe, "--instant-splash", "--until-interactive" }, warmUp, "Gravelon: interactive", keep: true);
+            Directory.CreateDirectory(start);
+            foreach (var f in Directory.GetFiles(startCold)) File.Copy(f, Path.Combine(start, Path.GetFileName(f)));
+            File.Copy(Path.Combine(warmUp, JIT_PROFILE), Path.Combine(start, JIT_PROFILE));
+            Directory.Delete(warmUp, true);
             string dump = Path.Combine(work, "frames.gz");
             string[] GameArgs(int frames) => new[] { exe, "--frames", Str(frames), "--start-utc", CLOCK.AddSeconds(1).ToString("o", CultureInfo.InvariantCulture), "--instant-splash" };
             Timed(display, GameArgs(longFrames).Append("--dump-draw-lists").Append(dump).ToArray(), Fresh(midGame, work));
@@ -73,7 +84,7 @@ public static class WindowRun
 
             var gameCpu = new List<double>(); var replayCpu = new List<double>(); var ratios = new List<double>();
             var gameMem = new List<double>(); var replayMem = new List<double>(); var memRatios = new List<double>();
-            var gameStart = new List<double>(); var emptyStart = new List<double>(); var startRatios = new List<double>();
+            var gameStart = new List<double>(); var emptyStart = new List<double>(); var startRatios = new List<double>(); var coldStart = new List<double>();
             for (int r = 0; r < rounds; r++)
             {
                 // the order turns each round, so a trend in the machine's load does not favour one side
@@ -94,13 +105,18 @@ public static class WindowRun
 
                 for (int k = 0; k < 2; k++)
                 {
-                    double a = 0, b = 0;
-                    void Game() => a = UntilLine(display, new[] { exe, "--instant-splash", "--until-interactive" }, Fresh(start, work), "Gravelon: interactive");
-                    void Empty() => b = UntilLine(display, new[] { replay, "--empty-window" }, null, "Gravelon.Replay: first frame");
-                    if ((r + k) % 2 == 0) { Game(); Empty(); } else { Empty(); Game(); }
-                    gameStart.Add(a); emptyStart.Add(b); startRatios.Add(a / b);
+                    double a = 0, b = 0, c = 0;
+                    var starts = new List<Action>
+                    {
+                        () => a = UntilLine(display, new[] { exe, "--instant-splash", "--until-interactive" }, Fresh(start, work), "Gravelon: interactive"),
+                        () => b = UntilLine(display, new[] { replay, "--empty-window" }, null, "Gravelon.Replay: first frame"),
+                        () => c = UntilLine(display, new[] { exe, "--instant-splash", "--until-interactive" }, Fresh(startCold, work), "Gravelon: interactive"),
+                    };
+                    if ((r + k) % 2 == 1) starts.Reverse();
+                    foreach (var step in starts) step();
+                    gameStart.Add(a); emptyStart.Add(b); startRatios.Add(a / b); coldStart.Add(c);
                 }
-                Console.WriteLine(Inv($"round {r + 1}: CPU a frame {g:F2} ms (replay {p:F2} ms, {g / p:F2}x); peak memory {gl.peakKb / 1024.0:F0} MB (replay {rl.peakKb / 1024.0:F0} MB); start-up {gameStart[^2]:F3} s, {gameStart[^1]:F3} s (empty window {emptyStart[^2]:F3} s, {emptyStart[^1]:F3} s); load {LoadAverage()}"));
+                Console.WriteLine(Inv($"round {r + 1}: CPU a frame {g:F2} ms (replay {p:F2} ms, {g / p:F2}x); peak memory {gl.peakKb / 1024.0:F0} MB (replay {rl.peakKb / 1024.0:F0} MB); start-up {gameStart[^2]:F3} s, {gameStart[^1]:F3} s, first start {coldStart[^2]:F3} s, {coldStart[^1]:F3} s (empty window {emptyStart[^2]:F3} s, {emptyStart[^1]:F3} s); load {LoadAverage()}"));
             }
 
             Console.WriteLine();
@@ -108,6 +124,7 @@ public static class WindowRun
             Console.WriteLine(Inv($"  CPU a mid-game frame: game {Stat(gameCpu, "F2")} ms, bare replay {Stat(replayCpu, "F2")} ms; ratio {Stat(ratios, "F2")} (target at most 0.6)"));
             Console.WriteLine(Inv($"  peak resident memory: game {Stat(gameMem, "F0")} MB, bare replay {Stat(replayMem, "F0")} MB; ratio {Stat(memRatios, "F2")} (target at most 1.25)"));
             Console.WriteLine(Inv($"  start-up to the first interactive frame: game {Stat(gameStart, "F3")} s (target at most 1 s), empty raylib window {Stat(emptyStart, "F3")} s; ratio {Stat(startRatios, "F2")} (target at most 4)"));
+            Console.WriteLine(Inv($"  the same for a first start (no profile of the runtime's compiling yet): {Stat(coldStart, "F3")} s"));
             Console.WriteLine($"load average at the end {LoadAverage()}");
             return 0;
         }
@@ -175,8 +192,8 @@ public static class WindowRun
         return new Sample(D(line[0]) + D(line[1]), long.Parse(line[2], CultureInfo.InvariantCulture), D(line[3]));
     }
 
-    /// <summary>Seconds from starting dotnet ARGS to the first line of its output that starts with <paramref name="prefix"/>.</summary>
-    static double UntilLine(VirtualDisplay display, string[] args, string? dataDir, string prefix)
+    /// <summary>Seconds from starting dotnet ARGS to the first line of its output that starts with <paramref name="prefix"/>; the data folder is deleted after unless kept.</summary>
+    static double UntilLine(VirtualDisplay display, string[] args, string? dataDir, string prefix, bool keep = false)
     {
         var all = new List<string>(args);
         if (dataDir != null) { all.Add("--data-dir"); all.Add(dataDir); }
@@ -197,7 +214,7 @@ public static class WindowRun
         p.BeginErrorReadLine();
         p.WaitForExit();
         p.WaitForExit(); // the output's last lines
-        if (dataDir != null) Directory.Delete(dataDir, true);
+        if (dataDir != null && !keep) Directory.Delete(dataDir, true);
         if (!seen.IsSet) throw new InvalidOperationException($"dotnet {string.Join(' ', args)} never printed \"{prefix}\" (exit {p.ExitCode})");
         return at;
     }

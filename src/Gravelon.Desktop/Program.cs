@@ -24,6 +24,7 @@ public static class Program
 
         if (options.dataDir != null) Application.persistentDataPath = Path.GetFullPath(options.dataDir);
         SceneStartup.instantSplash = options.instantSplash;
+        StartJitProfile();
         EngineLog.echoToConsole = true;
         InstallModules();
         if (options.scene != null && !Scenes.IsRegistered(options.scene))
@@ -62,6 +63,22 @@ public static class Program
         UiGallery.Register();
         CharacterGalleryScene.Register();
         ErrorBoxScene.Register();
+    }
+
+    /// <summary>The file beside the save where the runtime keeps what the last start compiled.</summary>
+    public const string JIT_PROFILE = "startup.jitprofile";
+
+    /// <summary>
+    /// Most of a start is the runtime compiling the game's code. It records what a start compiled in
+    /// <see cref="JIT_PROFILE"/>, and every later start compiles that on other cores ahead of need
+    /// (multi-core JIT), so the main thread finds it ready. A folder that cannot be made means no profile.
+    /// </summary>
+    static void StartJitProfile()
+    {
+        try { Directory.CreateDirectory(Application.persistentDataPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        System.Runtime.ProfileOptimization.SetProfileRoot(Application.persistentDataPath);
+        System.Runtime.ProfileOptimization.StartProfile(JIT_PROFILE);
     }
 
     static void WriteSessionLog(string path)

@@ -32,8 +32,7 @@ public sealed class RaylibRenderer : IDisposable
     readonly bool mCache;
     readonly DirtyTiles mTiles = new();
     // the last frame, and the picture of the static layer alone (see DirtyTiles)
-    RenderTexture2D mFrame, mStatic;
-    const uint mScreenId = 0;
+    KeptPicture mFrame, mStatic;
     Letterbox mFrameBox;
     RColor mFrameBackground;
     int[] mCodePoints = new int[64];
@@ -61,63 +60,88 @@ public sealed class RaylibRenderer : IDisposable
         // a mirrored sprite winds its quad the other way round: it must still be drawn
         Rlgl.DisableBackfaceCulling();
         dump?.WriteFrame(this, box);
-        if (!mCache)
-        {
-            Draw(mScreen, box, null);
-            return;
-        }
 
         if (mFrame.Id == 0 || box != mFrameBox || !background.Equals(mFrameBackground))
         {
-            if (mFrame.Id != 0) Raylib.UnloadRenderTexture(mFrame);
-            if (mStatic.Id != 0) Raylib.UnloadRenderTexture(mStatic);
-            mFrame = Raylib.LoadRenderTexture(box.windowWidth, box.windowHeight);
-            mStatic = Raylib.LoadRenderTexture(box.windowWidth, box.windowHeight);
-            Raylib.SetTextureFilter(mFrame.Texture, TextureFilter.Point);
-            Raylib.SetTextureFilter(mStatic.Texture, TextureFilter.Point);
+            mFrame.Unload();
+            mStatic.Unload();
+            mFrame = KeptPicture.Load(box.windowWidth, box.windowHeight);
+            if (mCache) mStatic = KeptPicture.Load(box.windowWidth, box.windowHeight);
             mFrameBox = box;
             mFrameBackground = background;
             mTiles.Invalidate();
         }
-        mTiles.Update(commands, box.scale);
-        int split = mTiles.staticCount, all = commands.Length;
         var window = new PixelRect(0, 0, box.windowWidth, box.windowHeight);
-        if (mTiles.allDirty)
+        if (!mCache)
         {
-            Draw(mScreen, box, null, 0, split);
-            Copy(window, mScreenId, mStatic.Id);
-            Draw(mScreen, box, null, split, all);
-            Copy(window, mScreenId, mFrame.Id);
+            mFrame.Begin();
+            Draw(mScreen, box, null);
+            KeptPicture.End();
+            Show(mFrame, box);
             return;
         }
+
+        mTiles.Update(commands, box.scale);
+        int split = mTiles.staticCount, all = commands.Length;
         var redraw = mTiles.redrawRects;
         var top = mTiles.topRects;
-        // the window's picture is gone once shown: the kept one goes back first
-        Paste(mFrame, window);
-        // where the static layer changed: drawn whole, and its picture taken again on the way
-        for (int k = 0; k < redraw.Count; k++) Draw(mScreen, box, redraw[k], 0, split);
-        for (int k = 0; k < redraw.Count; k++) Copy(TilePixels(box, redraw[k]), mScreenId, mStatic.Id);
-        // where only what lies above it changed: the static picture, then what lies above
-        for (int k = 0; k < top.Count; k++) Paste(mStatic, TilePixels(box, top[k]));
-        for (int k = 0; k < redraw.Count; k++) Draw(mScreen, box, redraw[k], split, all);
-        for (int k = 0; k < top.Count; k++) Draw(mScreen, box, top[k], split, all);
-        for (int k = 0; k < redraw.Count; k++) Copy(TilePixels(box, redraw[k]), mScreenId, mFrame.Id);
-        for (int k = 0; k < top.Count; k++) Copy(TilePixels(box, top[k]), mScreenId, mFrame.Id);
+        // the static picture follows the static layer wherever that changed
+        if (mTiles.allDirty || redraw.Count > 0)
+        {
+            mStatic.Begin();
+            if (mTiles.allDirty) Draw(mScreen, box, null, 0, split);
+            else
+                for (int k = 0; k < redraw.Count; k++) Draw(mScreen, box, redraw[k], 0, split);
+        }
+        // the frame's changed tiles: the static picture, then what lies above it; with no static layer
+        // (a scene just begun) that picture would be the bare background, and the tiles are drawn from it
+        if (mTiles.allDirty || redraw.Count + top.Count > 0)
+        {
+            mFrame.Begin();
+            if (mTiles.allDirty)
+            {
+                if (split > 0) Paste(mStatic, window);
+                Draw(mScreen, box, null, split, all);
+            }
+            else
+            {
+                if (split > 0)
+                {
+                    for (int k = 0; k < redraw.Count; k++) Paste(mStatic, TilePixels(box, redraw[k]));
+                    for (int k = 0; k < top.Count; k++) Paste(mStatic, TilePixels(box, top[k]));
+                }
+                for (int k = 0; k < redraw.Count; k++) Draw(mScreen, box, redraw[k], split, all);
+                for (int k = 0; k < top.Count; k++) Draw(mScreen, box, top[k], split, all);
+            }
+        }
+        KeptPicture.End();
+        Show(mFrame, box);
+    }
+
+    /// <summary>The frame onto the window: a framebuffer copy, so no filtering and no blending, exactly its pixels.</summary>
+    static void Show(KeptPicture frame, Letterbox box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GL_READ_FRAMEBUFFER, frame.Id);
+        Rlgl.BindFramebuffer(GL_DRAW_FRAMEBUFFER, 0);
+        BlitFramebuffer(0, 0, box.windowWidth, box.windowHeight, 0, 0, box.windowWidth, box.windowHeight, GL_COLOR_BUFFER_BIT);
+        Rlgl.BindFramebuffer(GL_READ_FRAMEBUFFER, 0);
+        Rlgl.BindFramebuffer(GL_DRAW_FRAMEBUFFER, 0);
     }
 
     /// <summary>
-    /// Puts pixels of a kept picture back into the window, drawn as a texture at one texel a pixel
-    /// with no filtering and no blending, so exactly its pixels. (A framebuffer copy would do the
-    /// same, but the software rasteriser finishes everything drawn so far before each one, and a
-    /// frame may have dozens of rectangles.)
+    /// Puts pixels of the static picture into the frame being drawn, drawn as a texture at one texel a
+    /// pixel with no filtering and no blending, so exactly its pixels. (A framebuffer copy would do the
+    /// same, but the software rasteriser finishes everything drawn so far before each one, and a frame
+    /// may have dozens of rectangles.)
     /// </summary>
-    void Paste(RenderTexture2D from, PixelRect r)
+    void Paste(KeptPicture from, PixelRect r)
     {
         if (r.x1 <= r.x0 || r.y1 <= r.y0) return;
-        float w = from.Texture.Width, h = from.Texture.Height;
+        float w = from.width, h = from.height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Rlgl.SetTexture(from.Texture.Id);
+        Rlgl.SetTexture(from.texture);
         Rlgl.Begin(0x0007); // quads
         Rlgl.Color4ub(255, 255, 255, 255);
         // a render texture's rows run from the bottom
@@ -129,25 +153,6 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>
-    /// Copies pixels between framebuffers (the window is 0): a framebuffer copy, so no filtering and no
-    /// blending, exactly the pixels. Everything is drawn into the window itself and only copied to the
-    /// kept pictures: drawing into a texture gives a slightly different last bit at some edges on a
-    /// software rasteriser, so a picture drawn there would not be the picture drawing everything gives.
-    /// </summary>
-    void Copy(PixelRect r, uint from, uint to)
-    {
-        if (r.x1 <= r.x0 || r.y1 <= r.y0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GL_READ_FRAMEBUFFER, from);
-        Rlgl.BindFramebuffer(GL_DRAW_FRAMEBUFFER, to);
-        // framebuffer rows count from the bottom
-        int h = mFrameBox.windowHeight;
-        BlitFramebuffer(r.x0, h - r.y1, r.x1, h - r.y0, r.x0, h - r.y1, r.x1, h - r.y0, GL_COLOR_BUFFER_BIT);
-        Rlgl.BindFramebuffer(GL_READ_FRAMEBUFFER, 0);
-        Rlgl.BindFramebuffer(GL_DRAW_FRAMEBUFFER, 0);
     }
 
     /// <summary>
@@ -174,9 +179,61 @@ public sealed class RaylibRenderer : IDisposable
     [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
+    /// <summary>
+    /// A picture the size of the window kept between frames: a framebuffer with one colour texture
+    /// and no depth (it is never drawn into, pixels are only copied in), read with no filtering.
+    /// </summary>
+    struct KeptPicture
+    {
+        public uint Id, texture;
+        public int width, height;
+
+        public static KeptPicture Load(int width, int height)
+        {
+            unsafe
+            {
+                var p = new KeptPicture { width = width, height = height, Id = Rlgl.LoadFramebuffer() };
+                p.texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+                Rlgl.TextureParameters(p.texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+                Rlgl.TextureParameters(p.texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+                Rlgl.FramebufferAttach(p.Id, p.texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+                if (!Rlgl.FramebufferComplete(p.Id)) throw new InvalidOperationException("The window's kept picture could not be made");
+                return p;
+            }
+        }
+
+        /// <summary>Draws into this picture from now on (raylib's texture mode over it).</summary>
+        public readonly void Begin()
+        {
+            if (Rlgl.GetActiveFramebuffer() != 0) Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(new RenderTexture2D
+            {
+                Id = Id,
+                Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            });
+            // a mirrored sprite winds its quad the other way round: it must still be drawn
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        /// <summary>Back to drawing into the window.</summary>
+        public static void End()
+        {
+            if (Rlgl.GetActiveFramebuffer() != 0) Raylib.EndTextureMode();
+        }
+
+        public void Unload()
+        {
+            if (Id != 0) Rlgl.UnloadFramebuffer(Id);
+            if (texture != 0) Rlgl.UnloadTexture(texture);
+            this = default;
+        }
+    }
+
     /// <summary>Window pixels, x and y from the top left, the far edges excluded.</summary>
     readonly record struct PixelRect(int x0, int y0, int x1, int y1)
     {
+        public PixelRect Union(PixelRect o) => new(Math.Min(x0, o.x0), Math.Min(y0, o.y0), Math.Max(x1, o.x1), Math.Max(y1, o.y1));
+
         public PixelRect Intersect(PixelRect o) =>
             new(Math.Max(x0, o.x0), Math.Max(y0, o.y0), Math.Max(Math.Max(x0, o.x0), Math.Min(x1, o.x1)), Math.Max(Math.Max(y0, o.y0), Math.Min(y1, o.y1)));
     }
@@ -349,8 +406,8 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        if (mFrame.Id != 0) Raylib.UnloadRenderTexture(mFrame);
-        if (mStatic.Id != 0) Raylib.UnloadRenderTexture(mStatic);
+        mFrame.Unload();
+        mStatic.Unload();
         mFrame = mStatic = default;
         mFonts.Dispose();
     }
