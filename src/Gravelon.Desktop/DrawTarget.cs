@@ -6,8 +6,8 @@ using RColor = Raylib_cs.Color;
 namespace Gravelon.Desktop;
 
 /// <summary>
-/// Where <see cref="RaylibRenderer"/> puts what it draws, in window pixels: the window itself (or the
-/// texture it keeps of the last frame), or a <see cref="DrawListDump"/> that writes it down.
+/// Where <see cref="RaylibRenderer"/> puts what it draws, in window pixels: raylib (drawing into the
+/// picture of the frame the renderer keeps), or a <see cref="DrawListDump"/> that writes it down.
 /// </summary>
 public abstract class DrawTarget
 {
@@ -23,8 +23,8 @@ public abstract class DrawTarget
     public abstract void Glyphs(Font font, FontStyle style, int baseSize, float size, RColor tint, ReadOnlySpan<int> codePoints, ReadOnlySpan<Vector2> positions);
 }
 
-/// <summary>Draws into whatever raylib draws into now (the window, or a render texture between Begin and EndTextureMode).</summary>
-public sealed class ScreenTarget : DrawTarget
+/// <summary>Draws with raylib into whatever it draws into now (the window, or a render texture between Begin and EndTextureMode).</summary>
+public sealed class RaylibTarget : DrawTarget
 {
     const int RL_QUADS = 0x0007;
 

@@ -11,15 +11,17 @@ namespace Gravelon.Desktop;
 /// managed layout computed (atlases from <see cref="FontStore"/>), clips as scissor rectangles, all
 /// through the letterbox that fits the logical screen into the window.
 /// <para/>
-/// With the cache on (the default) it keeps two pictures the size of the window in render textures:
-/// the last frame, and the static layer alone (the leading commands that have stopped changing,
-/// see <see cref="DirtyTiles"/>). Each frame the last frame goes back into the window; where the
-/// static layer changed, those tiles are drawn whole and the static picture taken again; where only
-/// what lies above it changed, the static picture goes back and just those commands are drawn; the
-/// tiles drawn are then copied into the kept frame. Everything is drawn into the window itself, each
-/// tile with every command that reaches it cut to it by the scissor, and the kept pictures only ever
-/// hold pixels copied from the window, so the picture is the one drawing every command gives, pixel
-/// for pixel. Without the cache (--no-draw-cache) every command is drawn every frame.
+/// The frame is drawn into a picture the size of the window that is kept from frame to frame, and
+/// copied onto the window once it is done. With the cache on (the default) a second kept picture
+/// holds the static layer alone (the leading commands that have stopped changing, see
+/// <see cref="DirtyTiles"/>): where the static layer changed, its picture is drawn again there; every
+/// tile of the frame that changed gets the static picture back and then just the commands above it;
+/// every other tile keeps last frame's pixels. Each tile is drawn with every command that reaches it,
+/// cut to it by the scissor, and both pictures are textures of one kind, so the frame is the one
+/// drawing every command gives, pixel for pixel: without the cache (--no-draw-cache) every command is
+/// drawn into the kept frame every frame. (Drawing straight into the window instead, as the bench's
+/// bare replay does, differs from a texture in the last bit of a few dozen edge pixels on a software
+/// rasteriser.)
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
@@ -27,7 +29,7 @@ public sealed class RaylibRenderer : IDisposable
 
     readonly TextureStore mTextures;
     readonly FontStore mFonts = new();
-    readonly ScreenTarget mScreen = new();
+    readonly RaylibTarget mRaylib = new();
     readonly QuadBuffer mQuads = new();
     readonly bool mCache;
     readonly DirtyTiles mTiles = new();
@@ -44,7 +46,6 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Writes every frame's draw list as drawn without the cache (--dump-draw-lists), or null.</summary>
     public DrawListDump? dump;
 
-
     public RaylibRenderer(TextureStore textures, bool cache)
     {
         mTextures = textures;
@@ -57,8 +58,6 @@ public sealed class RaylibRenderer : IDisposable
         mFonts.BeginFrame();
         var commands = DrawList.commands;
         PrepareFonts(commands, box);
-        // a mirrored sprite winds its quad the other way round: it must still be drawn
-        Rlgl.DisableBackfaceCulling();
         dump?.WriteFrame(this, box);
 
         if (mFrame.Id == 0 || box != mFrameBox || !background.Equals(mFrameBackground))
@@ -75,7 +74,7 @@ public sealed class RaylibRenderer : IDisposable
         if (!mCache)
         {
             mFrame.Begin();
-            Draw(mScreen, box, null);
+            Draw(mRaylib, box, null);
             KeptPicture.End();
             Show(mFrame, box);
             return;
@@ -89,9 +88,9 @@ public sealed class RaylibRenderer : IDisposable
         if (mTiles.allDirty || redraw.Count > 0)
         {
             mStatic.Begin();
-            if (mTiles.allDirty) Draw(mScreen, box, null, 0, split);
+            if (mTiles.allDirty) Draw(mRaylib, box, null, 0, split);
             else
-                for (int k = 0; k < redraw.Count; k++) Draw(mScreen, box, redraw[k], 0, split);
+                for (int k = 0; k < redraw.Count; k++) Draw(mRaylib, box, redraw[k], 0, split);
         }
         // the frame's changed tiles: the static picture, then what lies above it; with no static layer
         // (a scene just begun) that picture would be the bare background, and the tiles are drawn from it
@@ -101,7 +100,7 @@ public sealed class RaylibRenderer : IDisposable
             if (mTiles.allDirty)
             {
                 if (split > 0) Paste(mStatic, window);
-                Draw(mScreen, box, null, split, all);
+                Draw(mRaylib, box, null, split, all);
             }
             else
             {
@@ -110,8 +109,8 @@ public sealed class RaylibRenderer : IDisposable
                     for (int k = 0; k < redraw.Count; k++) Paste(mStatic, TilePixels(box, redraw[k]));
                     for (int k = 0; k < top.Count; k++) Paste(mStatic, TilePixels(box, top[k]));
                 }
-                for (int k = 0; k < redraw.Count; k++) Draw(mScreen, box, redraw[k], split, all);
-                for (int k = 0; k < top.Count; k++) Draw(mScreen, box, top[k], split, all);
+                for (int k = 0; k < redraw.Count; k++) Draw(mRaylib, box, redraw[k], split, all);
+                for (int k = 0; k < top.Count; k++) Draw(mRaylib, box, top[k], split, all);
             }
         }
         KeptPicture.End();
@@ -181,7 +180,7 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// A picture the size of the window kept between frames: a framebuffer with one colour texture
-    /// and no depth (it is never drawn into, pixels are only copied in), read with no filtering.
+    /// and no depth buffer (nothing the game draws tests depth), read with no filtering.
     /// </summary>
     struct KeptPicture
     {
@@ -232,8 +231,6 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Window pixels, x and y from the top left, the far edges excluded.</summary>
     readonly record struct PixelRect(int x0, int y0, int x1, int y1)
     {
-        public PixelRect Union(PixelRect o) => new(Math.Min(x0, o.x0), Math.Min(y0, o.y0), Math.Max(x1, o.x1), Math.Max(y1, o.y1));
-
         public PixelRect Intersect(PixelRect o) =>
             new(Math.Max(x0, o.x0), Math.Max(y0, o.y0), Math.Max(Math.Max(x0, o.x0), Math.Min(x1, o.x1)), Math.Max(Math.Max(y0, o.y0), Math.Min(y1, o.y1)));
     }

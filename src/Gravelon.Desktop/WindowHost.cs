@@ -10,7 +10,12 @@ namespace Gravelon.Desktop;
 /// minimised pauses the game; closing the window quits it. A played run is paced to the game's
 /// frame rate on the real clock; a scripted run (--frames) steps a fixed 1/60 s of game time per
 /// frame on a manual clock, as fast as the machine draws, and is not paused by the focus, so frame
-/// K is always K/60 s into the run whatever the machine's load or the other windows.
+/// K is always K/60 s into the run whatever the machine's load or the other windows (and, with
+/// --start-utc, at the same time of day in every run, so two runs of one script show the same frames).
+/// The window's textures come from one <see cref="TextureStore"/>, which <see cref="TextureFiles"/>
+/// tells about every atlas as it is made. For measuring, --until-interactive taps the dig site every
+/// frame and quits after the first frame on the screen whose tap dealt damage, --frame-hashes writes
+/// a hash of every frame's pixels and --dump-draw-lists every frame's draw list.
 /// </summary>
 public sealed class WindowHost
 {
@@ -46,7 +51,7 @@ public sealed class WindowHost
         try
         {
             if (mOptions.dumpDrawLists != null) renderer.dump = new DrawListDump(mOptions.dumpDrawLists);
-            // a scripted run: the UTC clock starts at the real time of launch and moves with the frames
+            // a scripted run: the UTC clock starts at the real time of launch (or --start-utc) and moves with the frames
             ManualTimeSource? scriptedClock = mOptions.frames != null ? new ManualTimeSource(mOptions.startUtc ?? DateTime.UtcNow) : null;
             Engine.Reset(scriptedClock ?? (ITimeSource)new SystemTimeSource());
             startGame();

@@ -9,9 +9,10 @@ namespace Gravelon;
 /// manager in the fixed order; then it starts the music and changes to the game scene. Nothing
 /// returns to this scene. When a manager cannot be created the start-up stops there.
 /// <para/>
-/// Once the managers exist it also loads the game scene's other large atlases (the active planet's
-/// and the characters'), holding them until the game scene has its own, so the window decodes their
-/// textures while the logos show and the game scene's first frame does not wait for them.
+/// It reads the fonts on a worker thread from the start, and once the managers exist it also loads the
+/// game scene's other large atlases (the active planet's and the characters'), holding them until the
+/// game scene has its own, so the window decodes their textures while the logos show and the game
+/// scene's first frame waits for neither.
 /// </summary>
 public sealed class SceneStartup : SceneBase
 {
@@ -83,6 +84,7 @@ public sealed class SceneStartup : SceneBase
         Tweens.defaultEase = Tweens.DEFAULT_EASE;
 
         Session.Log("SceneStartup.FinishStart Screen: {0} x {1}, Screen.orientation: {2}", width, height, ScreenInfo.orientationName);
+        _ = Fonts.Preload();
 
         if (Constants.SHOW_SPLASH_SCREEN)
         {
