@@ -36,8 +36,6 @@ public sealed unsafe class FontStore : IDisposable
         return list.ToArray();
     }
 
-    public int count => mFonts.Count;
-
     public void BeginFrame()
     {
         mFrame++;

@@ -22,8 +22,6 @@ public sealed class TextureStore : ITextureFileLoader, IDisposable
     readonly HashSet<string> mFailed = new(StringComparer.Ordinal);
     readonly List<string> mScratch = new();
 
-    public int textureCount { get { lock (mLock) return mTextures.Count; } }
-
     public void Wanted(string path) => StartDecoding(path);
 
     public void Unwanted(string path) => mUnwanted.Enqueue(path);

@@ -13,6 +13,8 @@ public sealed class SpriteAtlas
 {
     readonly SpriteDef[] mSprites;
     readonly Dictionary<string, int> mIds = new(StringComparer.Ordinal);
+    // set once the texture file counts this atlas (a constructor that failed never counted it)
+    bool mCounted;
 
     public string name { get; }
     public string texturePath { get; }
@@ -43,9 +45,6 @@ public sealed class SpriteAtlas
         TextureFiles.Acquire(texturePath);
         mCounted = true;
     }
-
-    // set once the texture file counts this atlas (a constructor that failed never counted it)
-    bool mCounted;
 
     ~SpriteAtlas()
     {

@@ -11,7 +11,10 @@ public sealed class SpriteDef
 {
     static long s_Uids;
 
-    /// <summary>Never the same for two sprites of this process (drawing caches tell sprites apart by it).</summary>
+    /// <summary>
+    /// Never the same for two sprites of this process: the window's drawing cache tells sprites apart
+    /// by it, which holds because a sprite's fields are not changed once its atlas is read.
+    /// </summary>
     public readonly long uid = Interlocked.Increment(ref s_Uids);
 
     public string name = "";
