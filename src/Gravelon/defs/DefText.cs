@@ -15,6 +15,18 @@ internal static class DefText
     /// <summary>An amount as the texts show it: "0.##".</summary>
     public static string Amount(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A design number as the workbook wrote it, for texts that show it in general format: a decimal
+    /// read in single precision shows its single-precision digits ("0.05", not the widened
+    /// 0.05000000074505806); whole numbers and every other double show as they stand.
+    /// </summary>
+    public static string AsWritten(double value)
+    {
+        float single = (float)value;
+        bool readAsSingle = single == value && value != Math.Floor(value);
+        return readAsSingle ? single.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>An id with at least two digits, as icon names use it: "00".</summary>
     public static string Id00(int id) => id.ToString("00", CultureInfo.InvariantCulture);
 

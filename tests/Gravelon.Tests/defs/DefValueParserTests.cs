@@ -90,4 +90,20 @@ public sealed class DefValueParserTests
     [Fact]
     public void A_decimal_text_widens_from_single_precision() =>
         Assert.Equal(1.149999976158142, DefValueParser.ParseNumberAsDouble("1.15"), 15);
+
+    [Theory]
+    [InlineData("0.05", "0.05")]
+    [InlineData("0.1", "0.1")]
+    [InlineData("1.07", "1.07")]
+    [InlineData("0.5", "0.5")]
+    [InlineData("3", "3")]
+    [InlineData("10000000", "10000000")]
+    [InlineData("3000000000", "3000000000")]
+    [InlineData("1e40", "1E+40")]
+    public void A_design_number_shows_as_the_workbook_wrote_it(string text, string shown) =>
+        Assert.Equal(shown, DefText.AsWritten(DefValueParser.ParseNumberAsDouble(text)));
+
+    [Fact]
+    public void A_computed_double_shows_all_its_digits() =>
+        Assert.Equal("0.3333333333333333", DefText.AsWritten(1.0 / 3));
 }

@@ -87,6 +87,8 @@ public sealed class ArtifactsTabTests : TabsTest
         Assert.Equal(FOSSILS - 3, pdm.curFossils);
         var row = Row(list, id);
         Assert.Same(row, list.artifactListItems[^1]);
+        // the button shows the level's amount as the workbook wrote it, never the widened single-precision digits
+        Assert.All(row.levelUpButtonLabel!.labels, l => Assert.DoesNotContain("0000", l.text));
         double s1 = player.ReadStat(stat), r1 = reading();
         Assert.Equal(s0 + perLevel, s1, 9);
 

@@ -83,7 +83,7 @@ public sealed class ArtifactListItem : BaseListItem
         if (!data.atMaxLevel)
         {
             string key = def.showIncreaseAsPercent ? "ArtifactListItemButtonOneLevelPercent" : "ArtifactListItemButtonOneLevel";
-            string caption = L.Get(key).Replace("[effect]", def.amountPerLevel.ToString(CultureInfo.InvariantCulture));
+            string caption = L.Get(key).Replace("[effect]", DefText.AsWritten(def.amountPerLevel));
             LevelUpRowKit.SetButtonText(levelUpButtonLabel!, caption, LevelUpRowKit.CAPTION_SIZE);
             LevelUpRowKit.SetButtonText(costLabel!, def.FossilCostForLevel(data.level).SpecialFormat(), LevelUpRowKit.COST_SIZE);
         }
