@@ -10,7 +10,7 @@ namespace Gravelon;
 public sealed class AchievementsScrollingList : BaseVerticalScrollingList
 {
     public const string TEMPLATE = nameof(AchievementsScrollingList);
-    public const float LIST_WIDTH = HudLayout.LIST_WIDTH, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = 6f;
+    public const float LIST_WIDTH = HudLayout.LIST_WIDTH, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = HudLayout.ROW_GAP;
     public const float ACHIEVEMENTS_UI_REFRESH_FREQUENCY_SECONDS = 1.0f;
 
     public string achievementsTutorialListItemTemplate = nameof(AchievementsTutorialListItem);

@@ -10,7 +10,7 @@ namespace Gravelon;
 public sealed class ArtifactsScrollingList : BaseVerticalScrollingList
 {
     public const string TEMPLATE = nameof(ArtifactsScrollingList);
-    public const float LIST_WIDTH = HudLayout.LIST_WIDTH, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = 6f;
+    public const float LIST_WIDTH = HudLayout.LIST_WIDTH, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = HudLayout.ROW_GAP;
 
     public string buyArtifactsTutorialListItemTemplate = nameof(BuyArtifactsTutorialListItem);
 
