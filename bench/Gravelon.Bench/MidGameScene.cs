@@ -32,11 +32,12 @@ public static class MidGameScene
     /// <summary>
     /// Writes the save into <paramref name="folder"/> (all four copies), then forgets it. For the
     /// window, which cannot be driven from here, <paramref name="forWindow"/> writes the diggers
-    /// hired and the skills running into the save itself, stamped with the real clock.
+    /// hired and the skills running into the save itself, stamped with <paramref name="utcNow"/>
+    /// (the real clock when not given): a window run whose clock starts then repeats.
     /// </summary>
-    public static void PrepareSave(string folder, bool forWindow = false)
+    public static void PrepareSave(string folder, bool forWindow = false, DateTime? utcNow = null)
     {
-        var host = forWindow ? new HeadlessHost(DateTime.UtcNow) : new HeadlessHost();
+        var host = forWindow ? new HeadlessHost(utcNow ?? DateTime.UtcNow) : new HeadlessHost(utcNow);
         FreshEngine(host, folder);
         _ = DefDataManager.Instance;
         PlayerDataManager.EnsureExists(Engine.persistentRoot);

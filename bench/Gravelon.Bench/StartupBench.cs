@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Gravelon.Platform;
@@ -47,21 +46,12 @@ public class StartupBench
         MidGameScene.FreshEngine(host, folder);
         FrameSetup.Install();
         Scenes.LoadImmediate(SceneStartup.SCENE_NAME);
+        var probe = new FirstInteractiveFrame();
         for (int frame = 1; frame <= 10_000; frame++)
         {
-            double before = double.NaN;
-            if (Scenes.activeSceneName == GameScene.SCENE_NAME && ClickGame.exists)
-            {
-                var game = ClickGame.Instance;
-                var area = game.touchAreaBounds;
-                if (area.width > 0f)
-                {
-                    before = PlayerDataManager.Instance.activePlanetData.curLayerHp;
-                    Input.QueueTap(new Vector2(area.x + area.width / 2f, area.y + area.height / 2f));
-                }
-            }
+            probe.BeforeFrame();
             host.Step();
-            if (!double.IsNaN(before) && PlayerDataManager.Instance.activePlanetData.curLayerHp < before) return frame;
+            if (probe.AfterFrame()) return frame;
         }
         throw new InvalidOperationException("no tap dealt damage in 10,000 frames");
     }

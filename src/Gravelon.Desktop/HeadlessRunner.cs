@@ -15,7 +15,7 @@ public sealed class HeadlessRunner
 
     public int Run(Action startGame)
     {
-        var host = new HeadlessHost(DateTime.UtcNow);
+        var host = new HeadlessHost(mOptions.startUtc ?? DateTime.UtcNow);
         startGame();
         for (int frame = 1; ; frame++)
         {

@@ -8,6 +8,8 @@ public sealed class HostOptions
     public const string USAGE =
         "Usage: Gravelon.Desktop [--frames N] [--screenshot FILE] [--screenshot-at K]... [--taps FILE]\n" +
         "                        [--data-dir DIR] [--headless] [--log FILE] [--scene NAME]\n" +
+        "                        [--no-draw-cache] [--dump-draw-lists FILE] [--frame-hashes FILE] [--start-utc TIME]\n" +
+        "                        [--instant-splash] [--until-interactive]\n" +
         "  --frames N         run N frames, then close as if the window were closed; each frame is\n" +
         "                     1/60 s of game time (the UTC clock, from launch, moves with it), drawn\n" +
         "                     as fast as the machine goes, and losing the focus does not pause it,\n" +
@@ -20,7 +22,14 @@ public sealed class HostOptions
         "  --data-dir DIR     the folder for saves and preferences\n" +
         "  --headless         no window: one frame every 1/60 s of game time\n" +
         "  --log FILE         write the session log there on exit\n" +
-        "  --scene NAME       open that scene instead of the first one (UiGallery shows the UI framework)";
+        "  --scene NAME       open that scene instead of the first one (UiGallery shows the UI framework)\n" +
+        "Measuring and checking the window (bench/, window tests):\n" +
+        "  --no-draw-cache    draw every command every frame instead of only what changed\n" +
+        "  --dump-draw-lists FILE  write every frame as drawn, for the bench's replay program\n" +
+        "  --frame-hashes FILE     write a hash of every frame's pixels, one a line\n" +
+        "  --start-utc TIME   a scripted run's clock starts at TIME (ISO 8601, UTC), not at launch, so runs repeat\n" +
+        "  --instant-splash   the start-up logos' fades and holds take no time\n" +
+        "  --until-interactive  tap the dig site every frame and quit after the first that deals damage";
 
     public int? frames;
     public string? screenshot;
@@ -30,6 +39,12 @@ public sealed class HostOptions
     public bool headless;
     public string? logFile;
     public string? scene;
+    public bool noDrawCache;
+    public string? dumpDrawLists;
+    public string? frameHashes;
+    public bool instantSplash;
+    public bool untilInteractive;
+    public DateTime? startUtc;
 
     /// <summary>Scripted taps by frame (1 = the first frame).</summary>
     public readonly List<(int frame, float x, float y)> taps = new();
@@ -67,6 +82,19 @@ public sealed class HostOptions
                 case "--headless": o.headless = true; break;
                 case "--log": o.logFile = FullPath(a, Value()); break;
                 case "--scene": o.scene = Value(); break;
+                case "--no-draw-cache": o.noDrawCache = true; break;
+                case "--dump-draw-lists": o.dumpDrawLists = Value(); break;
+                case "--frame-hashes": o.frameHashes = Value(); break;
+                case "--instant-splash": o.instantSplash = true; break;
+                case "--until-interactive": o.untilInteractive = true; break;
+                case "--start-utc":
+                {
+                    var v = Value();
+                    if (!DateTime.TryParse(v, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var at))
+                        throw new ArgumentException($"--start-utc needs a time such as 2026-01-01T12:00:00Z, not \"{v}\"");
+                    o.startUtc = DateTime.SpecifyKind(at, DateTimeKind.Utc);
+                    break;
+                }
                 default: throw new ArgumentException($"Unknown argument \"{a}\"");
             }
         }
@@ -74,6 +102,10 @@ public sealed class HostOptions
             throw new ArgumentException("--screenshot-at needs --screenshot FILE to name the pictures");
         if (o.headless && o.screenshot != null)
             throw new ArgumentException("--screenshot needs the window; it cannot be used with --headless");
+        if (o.headless && (o.noDrawCache || o.dumpDrawLists != null || o.frameHashes != null || o.untilInteractive))
+            throw new ArgumentException("--no-draw-cache, --dump-draw-lists, --frame-hashes and --until-interactive are about the window; they cannot be used with --headless");
+        if (o.startUtc != null && o.frames == null)
+            throw new ArgumentException("--start-utc sets the clock of a scripted run: it needs --frames N");
         if (o.tapsFile != null) o.ReadTaps(o.tapsFile);
         return o;
     }

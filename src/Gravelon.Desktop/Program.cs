@@ -24,7 +24,8 @@ public static class Program
             return 2;
         }
 
-        if (options.dataDir != null) Application.persistentDataPath = options.dataDir;
+        if (options.dataDir != null) Application.persistentDataPath = Path.GetFullPath(options.dataDir);
+        SceneStartup.instantSplash = options.instantSplash;
         EngineLog.echoToConsole = true;
         InstallModules();
         if (options.scene != null && !Scenes.IsRegistered(options.scene))
@@ -39,6 +40,7 @@ public static class Program
             Console.Error.WriteLine("Gravelon: " + problem);
             return 1;
         }
+        StartJitProfile();
         // headless runs make no sound: they open no audio device either
         if (!options.headless) RaylibSoundBackend.Install();
         void StartGame() => Scenes.LoadImmediate(options.scene ?? START_SCENE);
@@ -93,6 +95,22 @@ public static class Program
         {
             return "the game's resources were not found: " + e.Message;
         }
+    }
+
+    /// <summary>The file beside the save where the runtime keeps what the last start compiled.</summary>
+    public const string JIT_PROFILE = "startup.jitprofile";
+
+    /// <summary>
+    /// Most of a start is the runtime compiling the game's code. It records what a start compiled in
+    /// <see cref="JIT_PROFILE"/>, and every later start compiles that on other cores ahead of need
+    /// (multi-core JIT), so the main thread finds it ready. A folder that cannot be made means no profile.
+    /// </summary>
+    static void StartJitProfile()
+    {
+        try { Directory.CreateDirectory(Application.persistentDataPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        System.Runtime.ProfileOptimization.SetProfileRoot(Application.persistentDataPath);
+        System.Runtime.ProfileOptimization.StartProfile(JIT_PROFILE);
     }
 
     static void WriteSessionLog(string path)

@@ -10,7 +10,12 @@ namespace Gravelon.Desktop;
 /// minimised pauses the game; closing the window quits it. A played run is paced to the game's
 /// frame rate on the real clock; a scripted run (--frames) steps a fixed 1/60 s of game time per
 /// frame on a manual clock, as fast as the machine draws, and is not paused by the focus, so frame
-/// K is always K/60 s into the run whatever the machine's load or the other windows.
+/// K is always K/60 s into the run whatever the machine's load or the other windows (and, with
+/// --start-utc, at the same time of day in every run, so two runs of one script show the same frames).
+/// The window's textures come from one <see cref="TextureStore"/>, which <see cref="TextureFiles"/>
+/// tells about every atlas as it is made. For measuring, --until-interactive taps the dig site every
+/// frame and quits after the first frame on the screen whose tap dealt damage, --frame-hashes writes
+/// a hash of every frame's pixels and --dump-draw-lists every frame's draw list.
 /// </summary>
 public sealed class WindowHost
 {
@@ -38,11 +43,16 @@ public sealed class WindowHost
         }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        var renderer = new RaylibRenderer();
+        var textures = new TextureStore();
+        TextureFiles.loader = textures;
+        var renderer = new RaylibRenderer(textures, cache: !mOptions.noDrawCache);
+        using var hashes = mOptions.frameHashes != null ? new FrameHashes(mOptions.frameHashes) : null;
+        var probe = mOptions.untilInteractive ? new FirstInteractiveFrame() : null;
         try
         {
-            // a scripted run: the UTC clock starts at the real time of launch and moves with the frames
-            ManualTimeSource? scriptedClock = mOptions.frames != null ? new ManualTimeSource(DateTime.UtcNow) : null;
+            if (mOptions.dumpDrawLists != null) renderer.dump = new DrawListDump(mOptions.dumpDrawLists);
+            // a scripted run: the UTC clock starts at the real time of launch (or --start-utc) and moves with the frames
+            ManualTimeSource? scriptedClock = mOptions.frames != null ? new ManualTimeSource(mOptions.startUtc ?? DateTime.UtcNow) : null;
             Engine.Reset(scriptedClock ?? (ITimeSource)new SystemTimeSource());
             startGame();
             int frame = 0;
@@ -54,16 +64,26 @@ public sealed class WindowHost
                 frame++;
                 var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ReadInput(box, frame);
+                probe?.BeforeFrame();
                 scriptedClock?.Advance(SCRIPTED_FRAME_SECONDS);
                 Engine.RunFrame();
+                bool interactive = probe?.AfterFrame() == true;
 
                 Raylib.BeginDrawing();
                 renderer.Render(box);
+                hashes?.Add(frame, box.windowWidth, box.windowHeight);
                 bool last = mOptions.frames is int n && frame >= n;
                 if (mOptions.screenshot != null && mOptions.screenshotAt.Contains(frame))
                     SaveScreenshot(mOptions.ScreenshotPathAt(frame));
                 if (mOptions.screenshot != null && last) SaveScreenshot(mOptions.screenshot);
                 Raylib.EndDrawing();
+                if (interactive)
+                {
+                    // the frame whose tap dealt damage is on the screen: the start-up is over
+                    Console.Out.WriteLine($"Gravelon: interactive at frame {frame}");
+                    Console.Out.Flush();
+                    break;
+                }
             }
             if (mOptions.screenshot != null && mOptions.frames == null)
             {
@@ -77,7 +97,10 @@ public sealed class WindowHost
         }
         finally
         {
+            renderer.dump?.Dispose();
             renderer.Dispose();
+            TextureFiles.loader = null;
+            textures.Dispose();
             Raylib.CloseWindow();
         }
         return 0;

@@ -8,6 +8,11 @@ namespace Gravelon;
 /// the session log, shows the two splash logos and, behind the first one, creates every persistent
 /// manager in the fixed order; then it starts the music and changes to the game scene. Nothing
 /// returns to this scene. When a manager cannot be created the start-up stops there.
+/// <para/>
+/// It reads the fonts on a worker thread from the start, and once the managers exist it also loads the
+/// game scene's other large atlases (the active planet's and the characters'), holding them until the
+/// game scene has its own, so the window decodes their textures while the logos show and the game
+/// scene's first frame waits for neither.
 /// </summary>
 public sealed class SceneStartup : SceneBase
 {
@@ -24,6 +29,12 @@ public sealed class SceneStartup : SceneBase
     const string PUBLISHER_LOGO = "publisher_logo";
     const string BACKGROUND_SONG = "bg_music";
 
+    /// <summary>
+    /// The logos' fades and holds take no time (the window's --instant-splash, for measuring the
+    /// start-up's own work); the logos still show, the managers are still made behind the first.
+    /// </summary>
+    public static bool instantSplash;
+
     /// <summary>The sprite that shows the logo texture.</summary>
     public SpriteRenderer? splashSprite;
 
@@ -33,6 +44,7 @@ public sealed class SceneStartup : SceneBase
     GameObject? mPersistentParent;
     Tween mSplash;
     bool mStopped;
+    readonly List<SpriteAtlas> mPreloaded = new();
 
     /// <summary>The logo texture on show ("company_logo_2x" and so on), or null before the first.</summary>
     public string? splashTexture => splashSprite?.atlas?.name;
@@ -72,6 +84,7 @@ public sealed class SceneStartup : SceneBase
         Tweens.defaultEase = Tweens.DEFAULT_EASE;
 
         Session.Log("SceneStartup.FinishStart Screen: {0} x {1}, Screen.orientation: {2}", width, height, ScreenInfo.orientationName);
+        _ = Fonts.Preload();
 
         if (Constants.SHOW_SPLASH_SCREEN)
         {
@@ -99,9 +112,10 @@ public sealed class SceneStartup : SceneBase
 
         ShowLogo(COMPANY_LOGO);
 
-        float fade = SPLASH_FADE_TWEEN_TIME_SECONDS, hold = SPLASH_LOGO_SHOW_DURATION_SECONDS;
+        float fade = SPLASH_FADE_TWEEN_TIME_SECONDS, hold = SPLASH_LOGO_SHOW_DURATION_SECONDS, delay = FIRST_LOGO_DELAY_SECONDS;
+        if (instantSplash) fade = hold = delay = 0f;
         mSplash = Tweens.Sequence(gameObject)
-            .AppendInterval(FIRST_LOGO_DELAY_SECONDS)
+            .AppendInterval(delay)
             .Append(DarknessOverlay.FadeTo(overlay, DarknessOverlay.CLEAR, fade))
             .AppendCallback(CreatePersistentManagers)
             .AppendInterval(hold)
@@ -152,6 +166,32 @@ public sealed class SceneStartup : SceneBase
             mStopped = true;
             throw;
         }
+        PreloadGameSceneAtlases();
+    }
+
+    /// <summary>The active planet's atlas and the characters' (the prospector's skeleton names it), held until this scene goes.</summary>
+    void PreloadGameSceneAtlases()
+    {
+        // a file that is missing or does not read is reported by the scene that needs it, when it loads it
+        try
+        {
+            if (SpriteAtlas.TryLoad(SceneClickGame.PlanetAtlasName(PlayerDataManager.Instance.activePlanetDef.defId), out var planet))
+                mPreloaded.Add(planet);
+            var hero = SkeletonData.Load(CharacterTemplates.HERO_SKELETON);
+            if (hero.atlas.Length > 0 && SpriteAtlas.TryLoad(hero.atlas, out var characters)) mPreloaded.Add(characters);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+        }
+    }
+
+    public override void OnDestroyed()
+    {
+        // the game scene has loaded its own by now; the window frees nothing still in use
+        foreach (var atlas in mPreloaded) atlas.Unload();
+        mPreloaded.Clear();
+        splashSprite?.atlas?.Unload();
+        base.OnDestroyed();
     }
 
     void Finish()

@@ -19,6 +19,9 @@ public sealed class SceneClickGame : SceneBase
         s_ActivePlanetDefId = -1;
     });
 
+    /// <summary>The atlas of a planet's sprites.</summary>
+    public static string PlanetAtlasName(int planetId) => "Planet" + planetId.ToString(CultureInfo.InvariantCulture) + "SpriteCollection";
+
     public override void OnCreated()
     {
         var pdm = PlayerDataManager.Instance;
@@ -32,7 +35,7 @@ public sealed class SceneClickGame : SceneBase
         if (s_ActivePlanetDefId != planetId)
         {
             if (collections.SpriteCollectionCurrentlyLoaded(SpriteCollectionType.Planet)) collections.UnloadSpriteCollection(SpriteCollectionType.Planet);
-            collections.LoadSpriteCollection(SpriteCollectionType.Planet, "Planet" + planetId.ToString(CultureInfo.InvariantCulture) + "SpriteCollection",
+            collections.LoadSpriteCollection(SpriteCollectionType.Planet, PlanetAtlasName(planetId),
                 string.Format(CultureInfo.InvariantCulture, "planet{0:00}_cave_wall_overlay", planetId), "IsoBlockBottoms", "IsoTiles");
             s_ActivePlanetDefId = planetId;
         }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Gravelon;
 using Gravelon.Platform;
 using SkiaSharp;
@@ -26,41 +25,6 @@ public sealed class BigBangWindowTests : IDisposable
 
     public void Dispose() => mRunner.Dispose();
 
-    /// <summary>A new game with fossils pending and the Big Bang row shown; the privacy question answered and every tutorial seen.</summary>
-    void PrepareSave() => WindowTestRunner.WithSave(mRunner.dataDir, pdm =>
-    {
-        pdm.SetFlag(FlagType.INITIAL_PRIVACY_DEALT_WITH);
-        pdm.SetFlag(FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM);
-        foreach (var t in Enum.GetValues<TutorialType>())
-            if (t is not (TutorialType.NOT_SET or TutorialType.NUM_TYPES)) pdm.MarkTutorialAsViewed(t);
-        pdm.mActiveGameSave.fossils = BANKED;
-        pdm.mActiveGameSave.pendingPrestigeFossils = PENDING;
-        pdm.mActiveGameSave.timeGameClosed = Time.utcNow;
-        pdm.SaveData(true);
-        PlayerPrefs.Save();
-    });
-
-    /// <summary>
-    /// Where the three taps go: the same save played headless in this process (on a copy of the data
-    /// folder) up to the confirmation dialog, reading where the game puts the row's button, the
-    /// popup's Big Bang button and the dialog's yes.
-    /// </summary>
-    (Vector2 row, Vector2 yes, Vector2 confirm) Probe() => mRunner.PlayHeadless(host =>
-    {
-        static Vector2 At(Behaviour b) => new(b.transform.position.X, b.transform.position.Y);
-        var row = Engine.FindObjectOfType<HeroPrestigeListItem>();
-        Assert.True(row != null && !row.locked, "the save shows no unlocked Big Bang row");
-        var rowAt = At(row!.prestigeUpDownDisabledButton!);
-        Input.QueueTap(rowAt);
-        host.Step();
-        var popup = Assert.IsType<PopupPrestigeDetails>(PopupManager.Instance.currentPopup);
-        var yesAt = At(popup.yesButton!);
-        Input.QueueTap(yesAt);
-        host.Steps(30); // the dialog has grown to its place
-        var dialog = Assert.IsType<DialogYesNo>(ModalDialogManager.Instance.currentDialog);
-        return (rowAt, yesAt, At(dialog.buttonYes!));
-    });
-
     static double Difference(SKBitmap a, SKBitmap b, Rect r) => WindowTestRunner.MeanDifference(a, b, r);
 
     static readonly Rect SCREEN = new(0, 0, 360, 640);
@@ -74,8 +38,8 @@ public sealed class BigBangWindowTests : IDisposable
     [Fact]
     public void A_Big_Bang_from_the_heroes_tab_fades_plays_the_black_hole_and_comes_back_to_the_dig_site_with_the_fossils_banked()
     {
-        PrepareSave();
-        var (row, yes, confirm) = Probe();
+        BigBangScript.PrepareSave(mRunner.dataDir, BANKED, PENDING);
+        var (row, _, yes, confirm) = BigBangScript.Probe(mRunner);
         var taps = mRunner.WriteTaps((ROW_TAP, row.X, row.Y), (YES_TAP, yes.X, yes.Y), (CONFIRM_TAP, confirm.X, confirm.Y));
         var args = new List<string> { "--scene", SceneStartup.SCENE_NAME, "--frames", FRAMES.ToString(CultureInfo.InvariantCulture), "--taps", taps, "--screenshot", "bigbang.png" };
         foreach (var k in new[] { BEFORE_SHOT, POPUP_SHOT, FADE_SHOT, BLACK_HOLE_SHOT })

@@ -55,14 +55,20 @@ public struct DrawCommand
     /// <summary>A local point on the screen.</summary>
     public readonly Vector2 ToScreen(Vector2 local) => Vector2.Transform(local, transform);
 
-    /// <summary>The screen-space bounding box of <see cref="rect"/> (or the rect itself for clips).</summary>
+    /// <summary>
+    /// The screen-space bounding box of <see cref="rect"/>, mirrored as a flipped sprite is drawn
+    /// (about the object's origin), or the rect itself for clips.
+    /// </summary>
     public readonly Rect screenBounds
     {
         get
         {
             if (kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) return rect;
-            var a = ToScreen(rect.min); var b = ToScreen(new Vector2(rect.xMax, rect.yMin));
-            var c = ToScreen(rect.max); var d = ToScreen(new Vector2(rect.xMin, rect.yMax));
+            var r = rect;
+            if (flipX) r = Rect.MinMax(-r.xMax, r.yMin, -r.xMin, r.yMax);
+            if (flipY) r = Rect.MinMax(r.xMin, -r.yMax, r.xMax, -r.yMin);
+            var a = ToScreen(r.min); var b = ToScreen(new Vector2(r.xMax, r.yMin));
+            var c = ToScreen(r.max); var d = ToScreen(new Vector2(r.xMin, r.yMax));
             return Rect.MinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
                 MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
         }

@@ -31,6 +31,22 @@ public static class Fonts
 
     public static string PathOf(FontStyle style) => Path.Combine(directory, s_Files[(int)style]);
 
+    /// <summary>
+    /// Reads every weight on a worker thread now (the start-up does, behind its logos), so the first
+    /// labels do not wait for the files. A label that asks first waits for its weight only.
+    /// </summary>
+    public static Task Preload() => Task.Run(static () =>
+    {
+        for (int style = 0; style < s_Files.Length; style++)
+        {
+            try { Get((FontStyle)style); }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                // the label that needs it reports it when it is drawn
+            }
+        }
+    });
+
     /// <summary>The metrics of one weight, read once.</summary>
     public static TrueTypeFont Get(FontStyle style)
     {

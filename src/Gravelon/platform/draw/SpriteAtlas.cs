@@ -5,12 +5,16 @@ namespace Gravelon.Platform;
 /// <summary>
 /// A sprite collection: one PNG and the sprites packed in it, loaded from
 /// Atlases/&lt;name&gt;.atlas.json (docs/asset-formats.md) through <see cref="Resources"/>. Sprites are
-/// found by name or id. Unloading lets the window free the texture; an unloaded atlas draws nothing.
+/// found by name or id. The atlas counts as a user of its texture file (<see cref="TextureFiles"/>)
+/// from when it is made until it is unloaded, or collected if its owner never unloads it; an
+/// unloaded atlas draws nothing.
 /// </summary>
 public sealed class SpriteAtlas
 {
     readonly SpriteDef[] mSprites;
     readonly Dictionary<string, int> mIds = new(StringComparer.Ordinal);
+    // set once the texture file counts this atlas (a constructor that failed never counted it)
+    bool mCounted;
 
     public string name { get; }
     public string texturePath { get; }
@@ -38,6 +42,13 @@ public sealed class SpriteAtlas
             if (!mIds.TryAdd(sprites[i].name, i))
                 throw new InvalidDataException($"Atlas \"{name}\" has two sprites named \"{sprites[i].name}\"");
         }
+        TextureFiles.Acquire(texturePath);
+        mCounted = true;
+    }
+
+    ~SpriteAtlas()
+    {
+        if (mCounted && isLoaded) TextureFiles.Release(texturePath);
     }
 
     /// <summary>The sprite id of a name, or -1 (an invalid id) when the atlas has no such sprite.</summary>
@@ -50,8 +61,17 @@ public sealed class SpriteAtlas
         mIds.TryGetValue(spriteName, out var id) ? mSprites[id]
             : throw new KeyNotFoundException($"No sprite named \"{spriteName}\" in the atlas \"{name}\"");
 
-    /// <summary>Marks the atlas unloaded; the window frees its texture and renderers that still use it draw nothing.</summary>
-    public void Unload() => isLoaded = false;
+    /// <summary>
+    /// Marks the atlas unloaded: renderers that still use it draw nothing, and once no loaded atlas
+    /// uses its texture file the window frees the texture. A second call does nothing.
+    /// </summary>
+    public void Unload()
+    {
+        if (!isLoaded) return;
+        isLoaded = false;
+        GC.SuppressFinalize(this);
+        if (mCounted) TextureFiles.Release(texturePath);
+    }
 
     // ---- loading ------------------------------------------------------------------------------
 

@@ -9,6 +9,14 @@ namespace Gravelon.Platform;
 /// </summary>
 public sealed class SpriteDef
 {
+    static long s_Uids;
+
+    /// <summary>
+    /// Never the same for two sprites of this process: the window's drawing cache tells sprites apart
+    /// by it, which holds because a sprite's fields are not changed once its atlas is read.
+    /// </summary>
+    public readonly long uid = Interlocked.Increment(ref s_Uids);
+
     public string name = "";
     public int x, y, w, h;
     public int sourceW, sourceH, offsetX, offsetY;

@@ -15,7 +15,15 @@ public sealed class TextLayout
     int[] mGlyphUnits = new int[4];
     bool[] mWrapped = new bool[4];
 
+    static long s_Stamps;
+
     public int glyphCount { get; private set; }
+
+    /// <summary>
+    /// Changes with every layout and is never the same for two layouts (of any label): a drawing
+    /// cache that saw this stamp before saw these very glyphs.
+    /// </summary>
+    public long stamp { get; private set; }
     public ReadOnlySpan<LaidOutGlyph> glyphs => mGlyphs.AsSpan(0, glyphCount);
     public int lineCount { get; private set; }
 
@@ -42,6 +50,7 @@ public sealed class TextLayout
         TextAlignment alignment, float rectWidth, float rectHeight)
     {
         float scale = fontSize / font.unitsPerEm;
+        stamp = Interlocked.Increment(ref s_Stamps);
         glyphCount = 0;
         lineCount = 0;
         lineHeight = (font.ascender - font.descender + font.lineGap) * scale + lineSpacing;

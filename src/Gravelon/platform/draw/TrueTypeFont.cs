@@ -4,8 +4,8 @@ namespace Gravelon.Platform;
 
 /// <summary>
 /// The metrics of one TrueType font, read in managed code: the character map (formats 4 and 12),
-/// horizontal advances (hmtx / hhea), units per em (head) and pair kerning (the kern table, when
-/// the font has one). Glyph outlines are never read: the window rasterises them, text layout only
+/// horizontal advances (hmtx / hhea), units per em and the box every glyph fits in (head) and pair
+/// kerning (the kern table, when the font has one). Glyph outlines are never read: the window rasterises them, text layout only
 /// needs these numbers.
 /// </summary>
 public sealed class TrueTypeFont
@@ -27,6 +27,15 @@ public sealed class TrueTypeFont
     public int descender { get; }
 
     public int lineGap { get; }
+
+    /// <summary>
+    /// The box that holds the ink of every glyph, about its pen position (head.xMin .. yMax, design
+    /// units, y up): no glyph draws outside it.
+    /// </summary>
+    public int xMin { get; }
+    public int yMin { get; }
+    public int xMax { get; }
+    public int yMax { get; }
     public int glyphCount => mAdvances.Length;
     public int kerningPairCount => mKerning.Count;
 
@@ -39,6 +48,11 @@ public sealed class TrueTypeFont
             var head = Table(data, tables, "head");
             unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(head.Slice(18));
             if (unitsPerEm < 16 || unitsPerEm > 16384) throw new InvalidDataException($"unitsPerEm {unitsPerEm} is out of range");
+            xMin = BinaryPrimitives.ReadInt16BigEndian(head.Slice(36));
+            yMin = BinaryPrimitives.ReadInt16BigEndian(head.Slice(38));
+            xMax = BinaryPrimitives.ReadInt16BigEndian(head.Slice(40));
+            yMax = BinaryPrimitives.ReadInt16BigEndian(head.Slice(42));
+            if (xMax < xMin || yMax < yMin) throw new InvalidDataException("head has an empty glyph box");
 
             var hhea = Table(data, tables, "hhea");
             ascender = BinaryPrimitives.ReadInt16BigEndian(hhea.Slice(4));

@@ -15,6 +15,8 @@ public sealed class SkeletonAnimation : Renderer
     Skeleton? mSkeleton;
     AnimationState? mState;
     SpriteAtlas? mAtlas;
+    // the atlas this renderer loaded itself (not one it was given): it unloads it when done with it
+    SpriteAtlas? mOwnAtlas;
     SpriteRenderer[] mSlotRenderers = System.Array.Empty<SpriteRenderer>();
     string?[] mSlotSprites = System.Array.Empty<string?>();
     readonly HashSet<string> mMissingSprites = new(StringComparer.Ordinal);
@@ -44,7 +46,10 @@ public sealed class SkeletonAnimation : Renderer
         foreach (var old in mSlotRenderers) Engine.Destroy(old.gameObject);
         mSkeleton = new Skeleton(data);
         mState = new AnimationState(data);
-        mAtlas = spriteAtlas ?? (data.atlas.Length > 0 && SpriteAtlas.TryLoad(data.atlas, out var loaded) ? loaded : null);
+        mOwnAtlas?.Unload();
+        mOwnAtlas = null;
+        if (spriteAtlas == null && data.atlas.Length > 0 && SpriteAtlas.TryLoad(data.atlas, out var loaded)) mOwnAtlas = loaded;
+        mAtlas = spriteAtlas ?? mOwnAtlas;
         mSlotRenderers = new SpriteRenderer[data.slotCount];
         mSlotSprites = new string?[data.slotCount];
         for (int i = 0; i < data.slotCount; i++)
@@ -58,6 +63,12 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>The same from the skeleton resource of that name.</summary>
     public void Initialize(string skeletonName, SpriteAtlas? spriteAtlas = null) =>
         Initialize(SkeletonData.Load(skeletonName), spriteAtlas);
+
+    public override void OnDestroyed()
+    {
+        mOwnAtlas?.Unload();
+        mOwnAtlas = null;
+    }
 
     public override void Tick()
     {
