@@ -165,12 +165,7 @@ public sealed partial class GameHud : Behaviour
             TutorialManager.Instance.ShowTutorialTryUntilShown(unlockedTutorial);
     }
 
-    BaseVerticalScrollingList CreateList(string template)
-    {
-        if (Templates.Exists(template)) return Helpers.CreateInstance<BaseVerticalScrollingList>(template);
-        Session.Log("GameHud - the list {0} is not built yet, its tab shows an empty list", template);
-        return EmptyBottomList.Create(template);
-    }
+    static BaseVerticalScrollingList CreateList(string template) => Helpers.CreateInstance<BaseVerticalScrollingList>(template);
 
     public void AddBottomList(BaseVerticalScrollingList list, int index)
     {

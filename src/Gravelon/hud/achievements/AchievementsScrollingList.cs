@@ -48,11 +48,7 @@ public sealed class AchievementsScrollingList : BaseVerticalScrollingList
         {
             ScrollImmediate(0f);
             var bg = mAchievementListItems[0].bgSprite!;
-            this.CallActionDelayed(() =>
-            {
-                var p = LevelUpRowKit.TopCentre(bg);
-                TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.ACHIEVEMENTS, p.X, p.Y + 35f);
-            });
+            this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.ACHIEVEMENTS, bg));
         }
     }
 

@@ -44,11 +44,7 @@ public sealed class AdRewardsScrollingList : BaseVerticalScrollingList
         {
             ScrollImmediate(0f);
             var bg = mAdRewardListItems[0].bgSprite!;
-            this.CallActionDelayed(() =>
-            {
-                var p = LevelUpRowKit.TopCentre(bg);
-                TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.AD_REWARDS, p.X - 90f, p.Y + 20f);
-            });
+            this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.AD_REWARDS, bg));
         }
     }
 

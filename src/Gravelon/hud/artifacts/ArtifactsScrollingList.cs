@@ -44,12 +44,8 @@ public sealed class ArtifactsScrollingList : BaseVerticalScrollingList
     /// <summary>Points at the shop row's button, measured when the request runs.</summary>
     void ShowShopRowTutorialNextFrame(TutorialType tutorial)
     {
-        var bg = mBuyArtifactsTutorialListItem!.bgSprite!;
-        this.CallActionDelayed(() =>
-        {
-            var p = LevelUpRowKit.TopCentre(bg);
-            TutorialManager.Instance.ShowTutorialOnlyTryOnce(tutorial, p.X + 112f, p.Y + 15f);
-        });
+        var button = mBuyArtifactsTutorialListItem!.buyArtifactsUpDownDisabledButton!;
+        this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(tutorial, button));
     }
 
     public static int SortByUnlockOrder(DataArtifact object1, DataArtifact object2) =>

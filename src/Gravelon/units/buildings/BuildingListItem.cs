@@ -210,12 +210,8 @@ public sealed class BuildingListItem : BaseListItem
         RefreshUi();
         if (!pdm.TutorialHasBeenViewed(TutorialType.BUILDING_LEVEL_UP))
         {
-            var bar = timeRemainingProgressBarSimple.transform;
-            this.CallActionDelayed(() =>
-            {
-                var p = bar.position;
-                TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUILDING_LEVEL_UP, p.X, p.Y + 5f);
-            });
+            var track = timeRemainingProgressBarSimple.trackSprite!;
+            this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUILDING_LEVEL_UP, track));
         }
         pdm.SaveData(true);
     }

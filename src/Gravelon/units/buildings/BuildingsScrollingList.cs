@@ -56,11 +56,8 @@ public sealed class BuildingsScrollingList : BaseVerticalScrollingList
         if (mBuildingListItems.Count == 0 || pdm.TutorialHasBeenViewed(TutorialType.BUILDINGS)) return;
         ScrollImmediate(0f);
         var bg = mBuildingListItems[0].bgSprite!;
-        this.CallActionDelayed(() =>
-        {
-            var p = bg.transform.position;
-            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUILDINGS, p.X, p.Y + 35f);
-        });
+        // measured when the request runs, once the row stands in its place
+        this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUILDINGS, bg));
     }
 
     public void AddTutorialListItem()
