@@ -246,7 +246,8 @@ public sealed class DebugConsole : PersistentSingleton<DebugConsole>, IBugReport
         float left = e.x + MARGIN + PADDING, textWidth = w - 2f * PADDING;
         titleLabel.transform.SetPositionXY(left, e.yMax - MARGIN - TITLE_HEIGHT / 2f - 2f);
         logLabel.rectWidth = textWidth;
-        logLabel.transform.SetPositionXY(left, e.y + MARGIN + BUTTON_ROW_HEIGHT + PADDING);
+        // a label's box hangs from its middle; the lines start at its left edge
+        logLabel.transform.SetPositionXY(left + textWidth / 2f, e.y + MARGIN + BUTTON_ROW_HEIGHT + PADDING);
 
         CaptionOf(bugReportButton).text = ErrorMessageBox.Caption("ErrorBoxButtonReportBug", "Send bug report");
         CaptionOf(closeButton).text = ErrorMessageBox.Caption("DebugConsoleClose", "Close");
