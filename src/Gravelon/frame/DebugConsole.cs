@@ -26,11 +26,12 @@ public sealed class DebugConsole : PersistentSingleton<DebugConsole>, IBugReport
     public const int LINES_PER_NOTCH = 3;
 
     static readonly Color s_PanelColor = new(0.07f, 0.06f, 0.05f, 0.94f);
-    static readonly Color s_SheetColor = new(0.18f, 0.14f, 0.12f, 1f);
-    static readonly Color s_FrameColor = new(0.93f, 0.71f, 0.29f, 1f);
     static readonly Color s_LogColor = new(0.86f, 0.92f, 0.80f, 1f);
-    static readonly Color s_ReportColor = new(0.22f, 0.52f, 0.78f, 1f);
-    static readonly Color s_CloseColor = new(0.42f, 0.40f, 0.38f, 1f);
+    // the sheet, the frames and the buttons as in the error box
+    static Color s_SheetColor => ErrorMessageBox.s_PanelColor;
+    static Color s_FrameColor => ErrorMessageBox.s_FrameColor;
+    static Color s_ReportColor => ErrorMessageBox.s_ReportColor;
+    static Color s_CloseColor => ErrorMessageBox.s_DisabledColor;
     static readonly Color s_SendColor = new(0.25f, 0.62f, 0.30f, 1f);
 
     /// <summary>Writes the report once the player sends it; the desktop keeps it in the data folder.</summary>

@@ -26,11 +26,11 @@ public sealed class ErrorMessageBox : Behaviour
     public const float BUTTON_GAP = 10f;
 
     static readonly Color s_OverlayColor = new(0f, 0f, 0f, 0.75f);
-    static readonly Color s_PanelColor = new(0.18f, 0.14f, 0.12f, 1f);
-    static readonly Color s_FrameColor = new(0.93f, 0.71f, 0.29f, 1f);
+    internal static readonly Color s_PanelColor = new(0.18f, 0.14f, 0.12f, 1f);
+    internal static readonly Color s_FrameColor = new(0.93f, 0.71f, 0.29f, 1f);
     static readonly Color s_ExitColor = new(0.80f, 0.24f, 0.18f, 1f);
-    static readonly Color s_ReportColor = new(0.22f, 0.52f, 0.78f, 1f);
-    static readonly Color s_DisabledColor = new(0.42f, 0.40f, 0.38f, 1f);
+    internal static readonly Color s_ReportColor = new(0.22f, 0.52f, 0.78f, 1f);
+    internal static readonly Color s_DisabledColor = new(0.42f, 0.40f, 0.38f, 1f);
 
     // parts of the template
     public Label errorLabel = null!;
