@@ -25,6 +25,8 @@ public sealed class HeadlessRunner
                 if (at == frame) Input.QueueTap(new Vector2(x, y));
             foreach (var (at, x, y, notches) in mOptions.wheels)
                 if (at == frame) Wheel(new Vector2(x, y), notches);
+            foreach (var at in mOptions.consoleKeys)
+                if (at == frame) Input.PressConsoleKey();
             host.Step();
         }
         Application.NotifyQuitting();

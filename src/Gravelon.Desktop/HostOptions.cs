@@ -18,7 +18,7 @@ public sealed class HostOptions
         "  --screenshot-at K  also save one after frame K (FILE with -K before its extension); may be repeated\n" +
         "  --taps FILE        scripted taps, one a line: FRAME X Y (logical units, origin bottom left);\n" +
         "                     FRAME X Y WHEEL turns the mouse wheel by WHEEL notches over X Y instead\n" +
-        "                     (negative scrolls a list down)\n" +
+        "                     (negative scrolls a list down); FRAME console presses the debug console's key (F1)\n" +
         "  --data-dir DIR     the folder for saves and preferences\n" +
         "  --headless         no window: one frame every 1/60 s of game time\n" +
         "  --log FILE         write the session log there on exit\n" +
@@ -48,6 +48,9 @@ public sealed class HostOptions
 
     /// <summary>Scripted taps by frame (1 = the first frame).</summary>
     public readonly List<(int frame, float x, float y)> taps = new();
+
+    /// <summary>The frames on which the debug console's key is pressed.</summary>
+    public readonly List<int> consoleKeys = new();
 
     /// <summary>Scripted turns of the mouse wheel by frame, over a point, in notches.</summary>
     public readonly List<(int frame, float x, float y, float notches)> wheels = new();
@@ -133,13 +136,19 @@ public sealed class HostOptions
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 2 && parts[1] == "console"
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int keyFrame) && keyFrame >= 1)
+            {
+                consoleKeys.Add(keyFrame);
+                continue;
+            }
             float notches = 0f;
             if ((parts.Length != 3 && parts.Length != 4)
                 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1
                 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)
                 || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y)
                 || (parts.Length == 4 && (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out notches) || !float.IsFinite(notches))))
-                throw new ArgumentException($"--taps {path} line {lineNo}: expected \"FRAME X Y\" or \"FRAME X Y WHEEL\", got \"{line}\"");
+                throw new ArgumentException($"--taps {path} line {lineNo}: expected \"FRAME X Y\", \"FRAME X Y WHEEL\" or \"FRAME console\", got \"{line}\"");
             if (parts.Length == 4) wheels.Add((frame, x, y, notches));
             else taps.Add((frame, x, y));
         }

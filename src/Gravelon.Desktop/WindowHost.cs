@@ -130,6 +130,9 @@ public sealed class WindowHost
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.AddScroll(wheel);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();
+        if (Raylib.IsKeyPressed(KeyboardKey.F1)) Input.PressConsoleKey();
+        foreach (var at in mOptions.consoleKeys)
+            if (at == frame) Input.PressConsoleKey();
         foreach (var (at, x, y) in mOptions.taps)
             if (at == frame) Input.QueueTap(new Vector2(x, y));
         foreach (var (at, x, y, notches) in mOptions.wheels)

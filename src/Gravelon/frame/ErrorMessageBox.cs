@@ -26,11 +26,11 @@ public sealed class ErrorMessageBox : Behaviour
     public const float BUTTON_GAP = 10f;
 
     static readonly Color s_OverlayColor = new(0f, 0f, 0f, 0.75f);
-    static readonly Color s_PanelColor = new(0.18f, 0.14f, 0.12f, 1f);
-    static readonly Color s_FrameColor = new(0.93f, 0.71f, 0.29f, 1f);
+    internal static readonly Color s_PanelColor = new(0.18f, 0.14f, 0.12f, 1f);
+    internal static readonly Color s_FrameColor = new(0.93f, 0.71f, 0.29f, 1f);
     static readonly Color s_ExitColor = new(0.80f, 0.24f, 0.18f, 1f);
-    static readonly Color s_ReportColor = new(0.22f, 0.52f, 0.78f, 1f);
-    static readonly Color s_DisabledColor = new(0.42f, 0.40f, 0.38f, 1f);
+    internal static readonly Color s_ReportColor = new(0.22f, 0.52f, 0.78f, 1f);
+    internal static readonly Color s_DisabledColor = new(0.42f, 0.40f, 0.38f, 1f);
 
     // parts of the template
     public Label errorLabel = null!;
@@ -55,8 +55,13 @@ public sealed class ErrorMessageBox : Behaviour
 
     bool mSubscribed;
 
-    /// <summary>Where a bug report goes; the desktop keeps it in the data folder.</summary>
+    /// <summary>
+    /// Where a bug report goes when no debug console runs (a box shown before the start-up started
+    /// it); with the console running, its bug-report sheet takes the report.
+    /// </summary>
     public static IBugReportSheet bugReportSheet = new LocalBugReportSheet();
+
+    static IBugReportSheet sheet => DebugConsole.exists ? DebugConsole.Instance : bugReportSheet;
 
     /// <summary>The text shown.</summary>
     public string message => errorLabel.text;
@@ -80,7 +85,7 @@ public sealed class ErrorMessageBox : Behaviour
     }
 
     /// <summary>A button's caption: its localized text when the table has it, else the English one.</summary>
-    static string Caption(string key, string english)
+    internal static string Caption(string key, string english)
     {
         try { return L.Exists(key) ? L.Get(key) : english; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -127,7 +132,7 @@ public sealed class ErrorMessageBox : Behaviour
         return root;
     }
 
-    static QuadRenderer Quad(string name, Transform parent, float z, Color color)
+    internal static QuadRenderer Quad(string name, Transform parent, float z, Color color)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = new Vector3(0f, 0f, z);
@@ -139,7 +144,7 @@ public sealed class ErrorMessageBox : Behaviour
     }
 
     /// <summary>A screen-wide darkness that also takes every touch that reaches it.</summary>
-    static QuadRenderer Overlay(string name, Transform parent, float z)
+    internal static QuadRenderer Overlay(string name, Transform parent, float z)
     {
         var quad = Quad(name, parent, z, s_OverlayColor);
         quad.pivot = Vector2.Zero;
@@ -147,7 +152,7 @@ public sealed class ErrorMessageBox : Behaviour
         return quad;
     }
 
-    static GameObject Button(string name, Transform parent, Color color, string caption, out QuadRenderer upSprite, out UiItem item)
+    internal static GameObject Button(string name, Transform parent, Color color, string caption, out QuadRenderer upSprite, out UiItem item)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = new Vector3(0f, 0f, -0.3f);
@@ -253,7 +258,7 @@ public sealed class ErrorMessageBox : Behaviour
     void OnSubmitBugReportClicked()
     {
         reportBugDarknessOverlay.gameObject.SetActive(true);
-        bugReportSheet.Show(sent =>
+        sheet.Show(sent =>
         {
             if (!this.Exists()) return;
             if (sent) DisableBugReportButton();

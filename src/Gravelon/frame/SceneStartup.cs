@@ -74,6 +74,8 @@ public sealed class SceneStartup : SceneBase
         int width = ScreenInfo.pixelWidth, height = ScreenInfo.pixelHeight;
         Session.Log("Screen resolution: {0} x {1}", width, height);
 
+        DebugConsole.EnsureExists(mPersistentParent);
+
         Constants.TEXTURE_QUALITY = 2;
         Session.Log("Asset Quality: {0}", "2x");
 

@@ -34,6 +34,52 @@ public sealed class Session : PersistentSingleton<Session>
         get { lock (s_Lock) return mLog.ToString(); }
     }
 
+    /// <summary>How many characters the log holds: it grows with every line, so a reader sees a new line by it.</summary>
+    public static int logLength
+    {
+        get { lock (s_Lock) return mLog.Length; }
+    }
+
+    /// <summary>
+    /// The log's last lines: <paramref name="count"/> of them, ending <paramref name="skipFromEnd"/>
+    /// lines before the newest (fewer when the log is shorter), without copying the whole log.
+    /// </summary>
+    public static string[] LastLines(int count, int skipFromEnd = 0)
+    {
+        lock (s_Lock)
+        {
+            var lines = new List<string>(count);
+            int end = mLog.Length;
+            if (end > 0 && mLog[end - 1] == '\n') end--;
+            int skipped = 0;
+            while (end > 0 && lines.Count < count)
+            {
+                int start = end;
+                while (start > 0 && mLog[start - 1] != '\n') start--;
+                if (skipped < skipFromEnd) skipped++;
+                else lines.Add(mLog.ToString(start, end - start));
+                end = start - 1;
+            }
+            lines.Reverse();
+            return lines.ToArray();
+        }
+    }
+
+    /// <summary>How many lines the log holds.</summary>
+    public static int lineCount
+    {
+        get
+        {
+            lock (s_Lock)
+            {
+                int n = 0;
+                foreach (var chunk in mLog.GetChunks())
+                    n += chunk.Span.Count('\n');
+                return n;
+            }
+        }
+    }
+
     /// <summary>Empties the log (tests).</summary>
     internal static void Clear()
     {

@@ -102,7 +102,7 @@ public sealed partial class GameHud : Behaviour
         AddBottomList(CreateList(achievementsListTemplate), (int)BottomListType.ACHIEVEMENTS);
         AddBottomList(CreateList(adRewardsListTemplate), (int)BottomListType.AD_REWARDS);
 
-        gameVersionLabel.text = "v" + Constants.GAME_VERSION;
+        TextShadow.Set(gameVersionLabel, "v" + Constants.GAME_VERSION);
 
         mHeroSkillManager = Helpers.CreateInstance<HeroSkillManager>(heroSkillManagerTemplate, heroSkillManagerParent);
         var p = mHeroSkillManager.transform.position;
@@ -150,22 +150,22 @@ public sealed partial class GameHud : Behaviour
     {
         if (mPlayerDataManager.FlagIsSet(flag) && planetDrops)
         {
-            button.gameObject.SetActive(true);
+            // in its slot before its tutorial points at it
+            ShowStoreButton(button);
             if (!mPlayerDataManager.TutorialHasBeenViewed(buttonTutorial)) TutorialManager.Instance.ShowTutorialTryUntilShown(buttonTutorial);
         }
-        else button.gameObject.SetActive(false);
+        else
+        {
+            button.gameObject.SetActive(false);
+            StackStoreButtons();
+        }
         var planets = DefDataManager.Instance.GetPlanetDefs();
         if (nextPlanetId < planets.Count && mPlayerDataManager.GetPlanetData(nextPlanetId).isUnlocked
             && !mPlayerDataManager.TutorialHasBeenViewed(unlockedTutorial))
             TutorialManager.Instance.ShowTutorialTryUntilShown(unlockedTutorial);
     }
 
-    BaseVerticalScrollingList CreateList(string template)
-    {
-        if (Templates.Exists(template)) return Helpers.CreateInstance<BaseVerticalScrollingList>(template);
-        Session.Log("GameHud - the list {0} is not built yet, its tab shows an empty list", template);
-        return EmptyBottomList.Create(template);
-    }
+    static BaseVerticalScrollingList CreateList(string template) => Helpers.CreateInstance<BaseVerticalScrollingList>(template);
 
     public void AddBottomList(BaseVerticalScrollingList list, int index)
     {
@@ -284,11 +284,34 @@ public sealed partial class GameHud : Behaviour
     public void UpdateAdOfferMultiplierTimeRemaining(float timeRemainingS) =>
         adOfferMultiplierTimeRemainingLabel.text = Helpers.FormatTimeMinutesAndSeconds(timeRemainingS, false);
 
-    public void ShowLunarStoreButton() => lunarStoreButton.gameObject.SetActive(true);
-    public void ShowMartianStoreButton() => martianStoreButton.gameObject.SetActive(true);
-    public void ShowMercurialStoreButton() => mercurialStoreButton.gameObject.SetActive(true);
-    public void ShowVenusianStoreButton() => venusianStoreButton.gameObject.SetActive(true);
-    public void ShowNeptunianStoreButton() => neptunianStoreButton.gameObject.SetActive(true);
+    public void ShowLunarStoreButton() => ShowStoreButton(lunarStoreButton);
+    public void ShowMartianStoreButton() => ShowStoreButton(martianStoreButton);
+    public void ShowMercurialStoreButton() => ShowStoreButton(mercurialStoreButton);
+    public void ShowVenusianStoreButton() => ShowStoreButton(venusianStoreButton);
+    public void ShowNeptunianStoreButton() => ShowStoreButton(neptunianStoreButton);
+
+    void ShowStoreButton(UpDownDisabledButton button)
+    {
+        button.gameObject.SetActive(true);
+        StackStoreButtons();
+    }
+
+    /// <summary>The template's slots of the store buttons, from the top (taken once).</summary>
+    float[]? mStoreButtonSlotsY;
+
+    /// <summary>
+    /// The store buttons that show take the slots under the bosses button from the top, in the
+    /// order lunar to neptunian: a planet's store sits right under the bosses, never down in the
+    /// bottom panel.
+    /// </summary>
+    void StackStoreButtons()
+    {
+        var buttons = new[] { lunarStoreButton, martianStoreButton, mercurialStoreButton, venusianStoreButton, neptunianStoreButton };
+        mStoreButtonSlotsY ??= buttons.Select(b => b.transform.localPosition.Y).ToArray();
+        int slot = 0;
+        foreach (var button in buttons)
+            if (button.gameObject.activeSelf) button.transform.SetLocalPositionY(mStoreButtonSlotsY[slot++]);
+    }
 
     // ---- counters and stats -------------------------------------------------------------------------
 

@@ -7,21 +7,38 @@ namespace Gravelon;
 /// The HUD's template, laid out for the 360 x 640 screen: the counters in a bar along the top with
 /// the stat strip and the planet progress under it, the bosses, starter-pack and store buttons down
 /// the left edge, the side buttons down the right edge, the dig site free in the middle and the
-/// tabbed lists in the bottom third. Every element hangs from one of four camera anchors.
+/// tabbed lists in the bottom half, tall enough for three whole rows of the tallest kind. Every
+/// element hangs from one of four camera anchors.
 /// </summary>
 public static class HudLayout
 {
     public const float SCREEN_W = 360f;
     public const float TOP_BAR_HEIGHT = 66f;
     public const float TABS_HEIGHT = 46f;
-    public const float LISTS_TOP_Y = 230f;
+
+    /// <summary>The tallest row of a bottom list and the gap the lists leave between rows.</summary>
+    public const float MAX_ROW_HEIGHT = 84f, ROW_GAP = 6f;
+
+    /// <summary>The lists show three whole rows of the tallest kind at once.</summary>
+    public const int WHOLE_ROWS_SHOWN = 3;
+
     public const float LIST_WIDTH = 330f;
-    public const float LIST_HEIGHT = LISTS_TOP_Y - TABS_HEIGHT - 8f;
+    public const float LIST_HEIGHT = WHOLE_ROWS_SHOWN * MAX_ROW_HEIGHT + (WHOLE_ROWS_SHOWN - 1) * ROW_GAP;
+
+    /// <summary>The upper edge of the bottom lists: the tabs, a margin of 8 and the lists' visible area.</summary>
+    public const float LISTS_TOP_Y = TABS_HEIGHT + 8f + LIST_HEIGHT;
     public const float BUTTON = 34f;
     public const float SIDE_GAP = 4f;
     public const float LEFT_X = 27f, RIGHT_X = 333f;
     public const float SIDE_TOP_Y = 506f;
     public const float TAB_WIDTH = 58f;
+
+    /// <summary>The middle of the region banner: half way up the dig site, above the layer's name and bar.</summary>
+    public const float REGION_BANNER_Y = LISTS_TOP_Y + 118f;
+
+    /// <summary>The game version's font size and colour.</summary>
+    public const float VERSION_SIZE = 9.5f;
+    static readonly Color VERSION_COLOUR = Color.FromHex("F3E6C8");
 
     static readonly Color GOLD = Color.FromHex("FFD34A");
     static readonly Color STRIP = new(0.08f, 0.05f, 0.02f, 0.45f);
@@ -50,7 +67,8 @@ public static class HudLayout
         var (coreItem, coreIcon, coreLabel) = Counter(coreParent.transform, "CoreSamplesCounter", "hud_core_samples", new Vector2(188f, -50f), 114f, 15f);
 
         var (planetButton, planetUp, planetDown) = SpriteButton(ur.transform, "PlanetProgressButton", "hud_button_planet0_progress", new Vector2(-29f, -34f));
-        var version = UiKit.Text(ur.transform, "GameVersion", new Vector3(-29f, -60f, -0.1f), "", FontStyle.Regular, 7f, new Color(1f, 1f, 1f, 0.75f));
+        // the version under the planet button, on the bar's dark edge: small, but bold, shadowed and opaque
+        var version = Shadowed(ur.transform, "GameVersion", new Vector3(-29f, -TOP_BAR_HEIGHT + VERSION_SIZE / 2f + 1.5f, -0.1f), VERSION_SIZE, VERSION_COLOUR, TextAlignment.MiddleCenter);
 
         // ---- the stat strip and the planet progress under the bar -----------------------------------
         var strip = new GameObject("StatStrip", uc.transform);
@@ -80,8 +98,8 @@ public static class HudLayout
         var adTime = Shadowed(adOffer.transform, "TimeRemaining", new Vector3(68f, 0f, -0.05f), 12f, Color.white, TextAlignment.MiddleRight);
         adOffer.SetActive(false);
 
-        // the region banner in the middle of the dig site
-        var banner = Shadowed(uc.transform, "RegionAnnouncement", new Vector3(0f, -230f, -0.2f), 22f, Color.white, TextAlignment.MiddleCenter, 300f);
+        // the region banner in the middle of the dig site, between the planet progress and the layer's bar
+        var banner = Shadowed(uc.transform, "RegionAnnouncement", new Vector3(0f, REGION_BANNER_Y - Screen.HEIGHT, -0.2f), 22f, Color.white, TextAlignment.MiddleCenter, 300f);
         banner.fontStyle = FontStyle.Bold;
 
         // ---- the left edge: starter pack, bosses, planet stores ---------------------------------------
@@ -114,7 +132,7 @@ public static class HudLayout
             settingsButton = settings, diamondShopButton = diamondShop, awardPendingCoinsButton = award, adOfferButton = adOfferButton, mGap = SIDE_GAP,
         });
 
-        // ---- the bottom third: lists, tabs, buy quantity, skill bar ---------------------------------
+        // ---- the bottom half: lists, tabs, buy quantity, skill bar ----------------------------------
         var listsBg = UiKit.Sliced(lc.transform, "ListsBg", "lists_bg", new Vector2(SCREEN_W + 8f, LISTS_TOP_Y + 8f), new Vector2(0.5f, 0f), new Vector3(0f, -4f, 0.5f));
         listsBg.color = Color.white;
         var tabsBg = UiKit.Sliced(lc.transform, "TabsBgBottom", "tabs_bg_bottom", new Vector2(SCREEN_W, TABS_HEIGHT), new Vector2(0.5f, 0f), new Vector3(0f, 0f, 0.45f));

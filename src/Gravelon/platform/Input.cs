@@ -4,7 +4,7 @@ namespace Gravelon.Platform;
 
 /// <summary>
 /// This frame's input. Hosts report the pointer (the mouse acts as one touch, finger 0), scripted
-/// taps, the back key and the wheel; <see cref="BeginFrame"/> turns them into the frame's touch
+/// taps, the back key, the debug console's key and the wheel; <see cref="BeginFrame"/> turns them into the frame's touch
 /// events. A touch is an event list: a scripted tap that begins and ends on one frame shows up as
 /// two events of finger 0 in that frame, <see cref="TouchPhase.Began"/> then <see cref="TouchPhase.Ended"/>.
 /// </summary>
@@ -16,6 +16,7 @@ public static class Input
     static bool s_PointerDown, s_WasDown;
     static Vector2 s_PointerPos, s_LastPos;
     static bool s_BackQueued, s_BackThisFrame;
+    static bool s_ConsoleQueued, s_ConsoleThisFrame;
     static float s_ScrollQueued, s_ScrollThisFrame;
 
     public static int touchCount => s_Touches.Count;
@@ -28,6 +29,9 @@ public static class Input
 
     /// <summary>True on the frame the back key (Escape) was pressed.</summary>
     public static bool backKeyDown => s_BackThisFrame;
+
+    /// <summary>True on the frame the debug console's key (F1) was pressed.</summary>
+    public static bool consoleKeyDown => s_ConsoleThisFrame;
 
     /// <summary>Wheel movement this frame (positive away from the user).</summary>
     public static float scrollDelta => s_ScrollThisFrame;
@@ -50,6 +54,11 @@ public static class Input
         lock (s_Lock) s_BackQueued = true;
     }
 
+    public static void PressConsoleKey()
+    {
+        lock (s_Lock) s_ConsoleQueued = true;
+    }
+
     public static void AddScroll(float delta)
     {
         lock (s_Lock) s_ScrollQueued += delta;
@@ -64,6 +73,7 @@ public static class Input
             s_PointerDown = s_WasDown = false;
             s_PointerPos = s_LastPos = Vector2.Zero;
             s_BackQueued = s_BackThisFrame = false;
+            s_ConsoleQueued = s_ConsoleThisFrame = false;
             s_ScrollQueued = s_ScrollThisFrame = 0;
         }
     }
@@ -91,6 +101,8 @@ public static class Input
 
             s_BackThisFrame = s_BackQueued;
             s_BackQueued = false;
+            s_ConsoleThisFrame = s_ConsoleQueued;
+            s_ConsoleQueued = false;
             s_ScrollThisFrame = s_ScrollQueued;
             s_ScrollQueued = 0;
         }

@@ -11,6 +11,9 @@ public sealed class ProgressBarSimple : Behaviour
 {
     public SpriteRenderer? fillSprite;
 
+    /// <summary>The dark track under the fill: the bar's whole extent (a tutorial points at it).</summary>
+    public SpriteRenderer? trackSprite;
+
     /// <summary>The width of a sliced fill when full; 0 for a fill that is clipped.</summary>
     public float slicedFullWidth;
 

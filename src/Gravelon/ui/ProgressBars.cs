@@ -37,7 +37,7 @@ public static class ProgressBars
         var track = UiKit.Sliced(root.transform, "Bg", UiKit.SpriteName("progress_bar_bg", "white"), new Vector2(width, height), new Vector2(0f, 0.5f), Vector3.Zero);
         if (track.spriteName == "white") track.color = TRACK;
         var fill = Fill(root.transform, width, height);
-        root.AddComponent(new ProgressBarSimple { fillSprite = fill });
+        root.AddComponent(new ProgressBarSimple { fillSprite = fill, trackSprite = track });
         return root;
     }
 
@@ -55,7 +55,7 @@ public static class ProgressBars
         var fill = UiKit.Sliced(root.transform, "Fill", UiKit.SpriteName("progress_bar_fill", "white"), new Vector2(w - 2f * INSET, inner), new Vector2(0f, 0.5f),
             new Vector3(INSET, 0f, -0.05f));
         if (fill.spriteName == "white") fill.color = FILL;
-        return root.AddComponent(new ProgressBarSimple { fillSprite = fill, slicedFullWidth = w - 2f * INSET });
+        return root.AddComponent(new ProgressBarSimple { fillSprite = fill, trackSprite = track, slicedFullWidth = w - 2f * INSET });
     }
 
     /// <summary>A horizontal bar of either kind with its label (hidden until asked for) and its collider.</summary>

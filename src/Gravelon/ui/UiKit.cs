@@ -22,7 +22,7 @@ public static class UiKit
     /// <summary>The UI sprite collection, as loaded by the sprite-collection manager.</summary>
     public static SpriteAtlas atlas => SpriteCollectionManager.Instance.GetSpriteCollection(SpriteCollectionType.Ui);
 
-    /// <summary>The sprite's name when the collection has it, else the stand-in's (art still to come).</summary>
+    /// <summary>The sprite's name when the collection has it, else the stand-in's.</summary>
     public static string SpriteName(string wanted, string fallback) => atlas.HasSprite(wanted) ? wanted : fallback;
 
     public static SpriteRenderer Sprite(GameObject obj, string name)

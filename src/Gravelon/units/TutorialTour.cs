@@ -21,16 +21,13 @@ public static class TutorialTour
     /// <summary>A save to start the game scene from (a change to a new game's save) and the tutorials it then shows.</summary>
     public sealed record Leg(string name, Action<PlayerDataManager> prepareSave, Stop[] stops);
 
-    /// <summary>The tutorials whose callers are screens still to come (the buildings, artifacts, achievements and ad rewards lists).</summary>
-    public static readonly TutorialType[] callersToCome =
-    {
-        TutorialType.BUILDINGS, TutorialType.HIRE_BENEFACTORS_1, TutorialType.HIRE_BENEFACTORS_2, TutorialType.ACHIEVEMENTS,
-        TutorialType.AD_REWARDS, TutorialType.BUILDING_LEVEL_UP,
-    };
-
     static GameHud Hud(ClickGame game) => game.gameHud;
     static HerosScrollingList Heroes(ClickGame game) => (HerosScrollingList)game.gameHud.bottomListsByType[(int)BottomListType.HERO]!;
     static DiggersScrollingList Diggers(ClickGame game) => (DiggersScrollingList)game.gameHud.bottomListsByType[(int)BottomListType.DIGGERS]!;
+    static BuildingsScrollingList Buildings(ClickGame game) => (BuildingsScrollingList)game.gameHud.bottomListsByType[(int)BottomListType.BUILDINGS]!;
+    static ArtifactsScrollingList Artifacts(ClickGame game) => (ArtifactsScrollingList)game.gameHud.bottomListsByType[(int)BottomListType.ARTIFACTS]!;
+    static AchievementsScrollingList Achievements(ClickGame game) => (AchievementsScrollingList)game.gameHud.bottomListsByType[(int)BottomListType.ACHIEVEMENTS]!;
+    static AdRewardsScrollingList AdRewards(ClickGame game) => (AdRewardsScrollingList)game.gameHud.bottomListsByType[(int)BottomListType.AD_REWARDS]!;
     static HeroListItem Prospector(ClickGame game) => Heroes(game).heroListItems[0];
     static DiggerListItem FirstDigger(ClickGame game) => Diggers(game).diggerListItems[0];
     static PlayerDataManager pdm => PlayerDataManager.Instance;
@@ -38,6 +35,21 @@ public static class TutorialTour
     static void Rich() => pdm.AwardMoney(1e9, false);
     static void BuyProspectorLevels(ClickGame game) { Rich(); Prospector(game).upgradeButtonUiItem!.SimulateClick(); }
     static void BuyDiggerLevels(ClickGame game) { Rich(); FirstDigger(game).upgradeButtonUiItem!.SimulateClick(); }
+
+    /// <summary>Opens a tab of the bottom lists as a finger on its button would; a list's rows and its hint come with its first opening.</summary>
+    static void OpenTab(ClickGame game, BottomListType tab) => Hud(game).bottomLists.SelectTab((int)tab, false);
+
+    /// <summary>The first building's level-up, then (the next time) the Yes of its confirmation.</summary>
+    static void LevelUpFirstBuilding(ClickGame game)
+    {
+        if (ModalDialogManager.Instance.currentDialog is DialogYesNoCurrency confirmation)
+        {
+            confirmation.buttonYes!.GetComponent<UiItem>()!.SimulateClick();
+            return;
+        }
+        pdm.AwardDiamonds(1000, false);
+        Buildings(game).buildingListItems[0].levelUpButtonUiItem!.SimulateClick();
+    }
 
     /// <summary>The store button tutorial and the planet's unlocked tutorial, on the planet itself with its store shown.</summary>
     static Leg Planet(int planetId, FlagType storeFlag, TutorialType storeTutorial, TutorialType unlockedTutorial, string name,
@@ -85,6 +97,32 @@ public static class TutorialTour
             new(TutorialType.CLICK_DIGGER_FOR_DETAILS, BuyDiggerLevels, game => FirstDigger(game).diggerDetailsButtonUiItem),
             new(TutorialType.BUY_ALL_DIGGER_UPGRADES, BuyDiggerLevels, game => Diggers(game).buyAllDiggerUpgradesListItem!.upgradeUpDownDisabledButton),
             new(TutorialType.AWAY_COINS_BUTTON, game => game.CalculateCoinReward(3600f), game => Hud(game).buttonList.awardPendingCoinsButton),
+        }),
+        // the lists that come later in a run: the buildings, the achievements, the ad rewards and the artifact shop
+        new("Lists", p =>
+        {
+            // the diamonds a building's level costs would bring on the diamond store's own tutorial, seen on Earth
+            p.MarkTutorialAsViewed(TutorialType.DIAMOND_STORE_BUTTON);
+            p.SetFlag(FlagType.SHOW_BUILDING_LIST_ITEMS);
+            p.SetFlag(FlagType.SHOW_ACHIEVEMENT_LIST_ITEMS);
+            p.SetFlag(FlagType.SHOW_AD_REWARD_LIST_ITEMS);
+            foreach (var reward in p.mActiveGameSave.adRewardData) reward.unlocked = reward.defId < 3;
+        }, new Stop[]
+        {
+            new(TutorialType.BUILDINGS, game => OpenTab(game, BottomListType.BUILDINGS), game => Buildings(game).buildingListItems[0].bgSprite),
+            new(TutorialType.BUILDING_LEVEL_UP, LevelUpFirstBuilding, game => Buildings(game).buildingListItems[0].timeRemainingProgressBarSimple!.trackSprite),
+            new(TutorialType.ACHIEVEMENTS, game => OpenTab(game, BottomListType.ACHIEVEMENTS), game => Achievements(game).achievementListItems[0].bgSprite),
+            new(TutorialType.AD_REWARDS, game => OpenTab(game, BottomListType.AD_REWARDS), game => AdRewards(game).adRewardListItems[0].bgSprite),
+            new(TutorialType.HIRE_BENEFACTORS_1, game => OpenTab(game, BottomListType.ARTIFACTS), game => Artifacts(game).buyArtifactsTutorialListItem!.buyArtifactsUpDownDisabledButton),
+        }),
+        // after a Big Bang the artifact shop has a second word
+        new("Second run", p =>
+        {
+            p.MarkTutorialAsViewed(TutorialType.HIRE_BENEFACTORS_1);
+            p.mActiveGameSave.statsData.WriteValue(GameStatType.NUM_TIMES_PRESTIGED, 1);
+        }, new Stop[]
+        {
+            new(TutorialType.HIRE_BENEFACTORS_2, game => OpenTab(game, BottomListType.ARTIFACTS), game => Artifacts(game).buyArtifactsTutorialListItem!.buyArtifactsUpDownDisabledButton),
         }),
         Planet(1, FlagType.SHOW_LUNAR_STORE, TutorialType.LUNAR_STORE_BUTTON, TutorialType.MOON_UNLOCKED, "Moon", hud => hud.lunarStoreButton),
         Planet(2, FlagType.SHOW_MARTIAN_STORE, TutorialType.MARTIAN_STORE_BUTTON, TutorialType.MARS_UNLOCKED, "Mars", hud => hud.martianStoreButton),

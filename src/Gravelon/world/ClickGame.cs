@@ -392,6 +392,9 @@ public partial class ClickGame : Singleton<ClickGame>
 
     bool errorOccurred => mErrorHandler != null && mErrorHandler.errorOccurred;
 
+    /// <summary>The debug console lies over the game and takes its touches.</summary>
+    static bool debugConsoleOpen => DebugConsole.exists && DebugConsole.Instance.isOpen;
+
     bool digTransitionRunning => isoTileHandler != null && isoTileHandler.isDigging;
 
     /// <summary>The dig area above the bottom lists, and its collider to match.</summary>
@@ -545,7 +548,7 @@ public partial class ClickGame : Singleton<ClickGame>
         int counted = 0;
         for (int i = 0; i < touches.Count; i++)
         {
-            if (!nothingIsShowing || errorOccurred)
+            if (!nothingIsShowing || errorOccurred || debugConsoleOpen)
             {
                 if (turboTapper) mSwipeAutoClickEnabled = false;
                 return;

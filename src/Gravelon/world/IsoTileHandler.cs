@@ -267,9 +267,11 @@ public class IsoTileHandler : Behaviour, IDigSite
         seq.Insert(0f, Tweens.MoveY(floor, floorY - layerGapY, drop).SetEase(Ease.Linear));
         seq.Insert(0f, Tweens.MoveY(blockMask, maskY - layerGapY, drop).SetEase(Ease.Linear));
         if (top != null) seq.Insert(0f, Tweens.MoveY(top, topY - layerGapY, drop).SetEase(Ease.Linear));
-        seq.Insert(0f, Tweens.Shake(isoTileFloorSpritesParent, drop, new Vector3(15f, 3f, 0f), 100, 90f, false, true));
+        // the shakes swing around the local position: their parents drop meanwhile, and a shake of
+        // the world position would put them back where the parent was, a layer higher each time
+        seq.Insert(0f, Tweens.LocalShake(isoTileFloorSpritesParent, drop, new Vector3(15f, 3f, 0f), 100, 90f, false, true));
         if (mDirtTopArea?.parentForShaking is { } shaking)
-            seq.Insert(0f, Tweens.Shake(shaking, drop, new Vector3(5f, 3f, 0f), 50, 45f, false, true));
+            seq.Insert(0f, Tweens.LocalShake(shaking, drop, new Vector3(5f, 3f, 0f), 50, 45f, false, true));
 
         seq.InsertCallback(drop, () =>
         {

@@ -100,7 +100,8 @@ public sealed class DigSiteWindowTests : IDisposable
         Close(wallMean, ShotMean(bmp, 336f, 300f, 358f, 620f), 30, "right wall");
         // the floor of the layer being dug, left of the middle of the shaft where the prospector stands
         Close(SpriteMean(planetId, tile + "_top"), ShotMean(bmp, 60f, 485f, 100f, 515f), 30, "floor");
-        // the front faces of the stack below it
-        Close(SpriteMean(planetId, tile), ShotMean(bmp, 120f, 330f, 170f, 380f), 45, "front faces");
+        // the front faces of the stack below it, between the layer's name over its bar and the floor's front edge
+        float faces = HudLayout.LISTS_TOP_Y + 72f;
+        Close(SpriteMean(planetId, tile), ShotMean(bmp, 120f, faces, 170f, faces + 20f), 45, "front faces");
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Gravelon;
 using Gravelon.Platform;
 using Gravelon.Tests.World;
@@ -154,6 +155,24 @@ public sealed class IsoTileHandlerTests : WorldTest
         host.Steps(3); // 0.833 s
         Assert.Equal(1, mEvents);
         Assert.False(site.dirtLayerBeingDestroyed);
+    }
+
+    [Fact]
+    public void After_each_slow_dig_the_floor_lies_where_it_lay_before()
+    {
+        // the floor shakes while it drops; a shake that came back to where the floor had been
+        // before the drop left it a layer higher each time, until it rose out of the shaft
+        var site = Site(0);
+        var piece = site.isoTileFloor.normalTiles[0].transform;
+        var sprites = site.isoTileFloorSpritesParent;
+        var start = sprites.localPosition;
+        float pieceY = piece.position.Y;
+        for (int dig = 1; dig <= 5; dig++)
+        {
+            Dig(site, fast: false);
+            Assert.True(Vector3.Distance(start, sprites.localPosition) < 0.01f, $"dig {dig}: the floor's pieces moved to {sprites.localPosition} from {start}");
+            Assert.Equal(pieceY, piece.position.Y, 2);
+        }
     }
 
     [Theory]

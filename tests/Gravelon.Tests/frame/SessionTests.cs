@@ -17,6 +17,21 @@ public sealed class SessionTests : FrameTest
         Assert.Equal(prefix + "Loading scene: ClickGame\n", Session.sessionLog);
     }
 
+    [Theory]
+    [InlineData(0, 3, 0, "")]
+    [InlineData(5, 3, 0, "2 3 4")]
+    [InlineData(5, 3, 1, "1 2 3")]
+    [InlineData(5, 9, 0, "0 1 2 3 4")]
+    [InlineData(5, 3, 4, "0")]
+    [InlineData(5, 3, 5, "")]
+    public void The_last_lines_are_read_from_the_end_in_order(int logged, int count, int skipFromEnd, string expected)
+    {
+        for (int i = 0; i < logged; i++) Session.Log(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var lines = Session.LastLines(count, skipFromEnd);
+        Assert.Equal(expected, string.Join(" ", lines.Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..])));
+        Assert.Equal(logged, Session.lineCount);
+    }
+
     [Fact]
     public void The_banner_gives_the_local_and_UTC_start_the_offset_and_the_game()
     {

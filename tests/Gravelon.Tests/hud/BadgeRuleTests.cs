@@ -69,7 +69,7 @@ public sealed class BadgeRuleTests : HudTest
         Raise(typeof(AdRewardListItem), nameof(AdRewardListItem.OnAdRewardClaimed));
     }
 
-    // the ad rewards list, still to come, raises its claim event; the tab follows it with its UpdateUi
+    // the ad rewards list raises its claim event; the tab follows it with its UpdateUi
     void AdRewardsChanged() => Tab(BottomListType.AD_REWARDS).UpdateUi();
 
     void Diamonds(int total)

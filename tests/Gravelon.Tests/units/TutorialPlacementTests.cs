@@ -23,12 +23,12 @@ public sealed class TutorialPlacementTests : SceneTest
     }
 
     [Fact]
-    public void The_tour_takes_every_tutorial_whose_caller_is_built()
+    public void The_tour_takes_every_tutorial_once()
     {
         var walked = TutorialTour.legs.SelectMany(l => l.stops).Select(s => s.tutorial).ToList();
         Assert.Equal(walked.Count, walked.Distinct().Count());
         var all = Enumerable.Range(0, (int)TutorialType.NUM_TYPES).Select(i => (TutorialType)i);
-        Assert.Equal(all.Except(TutorialTour.callersToCome).OrderBy(t => t), walked.OrderBy(t => t));
+        Assert.Equal(all.OrderBy(t => t), walked.OrderBy(t => t));
     }
 
     [Theory]

@@ -25,14 +25,17 @@ public sealed partial class PlayMinuteWindowTests : IDisposable
     static readonly (float x, float y) FIRST_ROW = ((HudLayout.SCREEN_W - HudLayout.LIST_WIDTH) / 2f + 15f, HudLayout.LISTS_TOP_Y - 8f);
     /// <summary>The prospector's level-up button in the first row of the heroes tab.</summary>
     static readonly (float x, float y) HERO_LEVEL_UP = (FIRST_ROW.x + LevelUpRowKit.BUTTON_CENTRE_X, FIRST_ROW.y - HeroListItem.HEIGHT / 2f);
-    /// <summary>The first digger's hire and level-up button, in the row under the diggers tab's tutorial row (the button sits 40 units under a digger row's top).</summary>
+    /// <summary>The first digger's hire and level-up button, in the row under the diggers tab's tutorial row (the button sits in the middle of the row's text).</summary>
     static readonly (float x, float y) DIGGER_BUTTON =
-        (FIRST_ROW.x + LevelUpRowKit.BUTTON_CENTRE_X, FIRST_ROW.y - ListTutorialListItem.HEIGHT - DiggersScrollingList.ITEM_GAP - 40f);
+        (FIRST_ROW.x + LevelUpRowKit.BUTTON_CENTRE_X, FIRST_ROW.y - ListTutorialListItem.HEIGHT - DiggersScrollingList.ITEM_GAP + DiggerListItem.TEXT_CENTRE_Y);
     /// <summary>
     /// The "Got it!" buttons of the two tutorial callouts of the first minute, where the shots show
-    /// them: each bubble stands above the first row's buy button, its arrow on the button's top edge.
+    /// them: each bubble stands above the first row's buy button, its arrow on the button's top edge,
+    /// and its button 47 units above that edge.
     /// </summary>
-    static readonly (float x, float y) HERO_TUTORIAL_OK = (227f, 258f), DIGGER_TUTORIAL_OK = (227f, 171f);
+    const float TUTORIAL_OK_ABOVE_BUTTON_TOP = 47f;
+    static readonly (float x, float y) HERO_TUTORIAL_OK = (227f, HERO_LEVEL_UP.y + LevelUpRowKit.BUTTON_HEIGHT / 2f + TUTORIAL_OK_ABOVE_BUTTON_TOP),
+        DIGGER_TUTORIAL_OK = (227f, DIGGER_BUTTON.y + LevelUpRowKit.BUTTON_HEIGHT / 2f + TUTORIAL_OK_ABOVE_BUTTON_TOP);
 
     static readonly int[] HERO_LEVEL_UPS = { 1200, 1500 };
     const int DIGGERS_TAB = 1800;
@@ -216,7 +219,8 @@ public sealed partial class PlayMinuteWindowTests : IDisposable
         Assert.True(changed > all / 6, $"no digger beside the prospector: {changed} of {all} pixels differ");
 
         // the same planet's ground: the colours of the dig site's sides as at the end of the minute
-        var sides = new Rect(40, 300, 280, 120);
+        // (the faces just above the bottom panel, under the layer's bar)
+        var sides = new Rect(40, HudLayout.LISTS_TOP_Y + 4f, 260, 26);
         var (a, b) = (Mean(end, sides), Mean(again, sides));
         Assert.True(WindowTestRunner.Near(a, b, 30), $"dig site {a} at the end of the minute, {b} after the restart");
     }

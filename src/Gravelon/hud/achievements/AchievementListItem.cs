@@ -12,7 +12,7 @@ namespace Gravelon;
 /// </summary>
 public sealed class AchievementListItem : BaseListItem
 {
-    public const float WIDTH = LevelUpRowKit.WIDTH, HEIGHT = 90f;
+    public const float WIDTH = LevelUpRowKit.WIDTH, HEIGHT = HudLayout.MAX_ROW_HEIGHT;
     public const float CHECKMARK_SPACING = 16f;
     public const string CHECKMARK_COMPLETE = "achievement_complete", CHECKMARK_NOT_COMPLETE = "achievement_not_complete";
     const float TEXT_LEFT = 76f, TEXT_WIDTH = WIDTH - TEXT_LEFT - 10f;
@@ -118,21 +118,21 @@ public sealed class AchievementListItem : BaseListItem
         var icon = UiKit.Sprite(iconObj, "white");
 
         float cx = TEXT_LEFT + TEXT_WIDTH / 2f;
-        var desc = UiKit.Text(t, "Description", new Vector3(cx, -15f, -0.1f), "", FontStyle.Bold, 15f, UiKit.TEXT_TITLE, TextAlignment.MiddleLeft);
+        var desc = UiKit.Text(t, "Description", new Vector3(cx, -14f, -0.1f), "", FontStyle.Bold, 15f, UiKit.TEXT_TITLE, TextAlignment.MiddleLeft);
         desc.rectWidth = TEXT_WIDTH;
-        var reward = UiKit.Text(t, "Reward", new Vector3(cx, -32f, -0.1f), "", FontStyle.Regular, 12.5f, UiKit.TEXT_DARK, TextAlignment.MiddleLeft);
+        var reward = UiKit.Text(t, "Reward", new Vector3(cx, -30f, -0.1f), "", FontStyle.Regular, 12.5f, UiKit.TEXT_DARK, TextAlignment.MiddleLeft);
         reward.rectWidth = TEXT_WIDTH;
 
         // the bar with the value reached over it
         var barObj = ProgressBars.Simple(TEXT_WIDTH, BAR_HEIGHT);
         barObj.transform.SetParent(t, false);
-        barObj.transform.localPosition = new Vector3(TEXT_LEFT, -51f, -0.1f);
+        barObj.transform.localPosition = new Vector3(TEXT_LEFT, -47f, -0.1f);
         var bar = barObj.GetComponent<ProgressBarSimple>()!;
-        var progress = UiKit.ShadowedText(t, "Progress", new Vector3(cx, -50.5f, -0.2f), "", FontStyle.Bold, 12f, UiKit.TEXT_LIGHT);
-        var debug = UiKit.Text(t, "ProgressDebug", new Vector3(cx, -63f, -0.2f), "", FontStyle.Regular, 9f, UiKit.TEXT_DARK);
+        var progress = UiKit.ShadowedText(t, "Progress", new Vector3(cx, -46.5f, -0.2f), "", FontStyle.Bold, 12f, UiKit.TEXT_LIGHT);
+        var debug = UiKit.Text(t, "ProgressDebug", new Vector3(cx, -59f, -0.2f), "", FontStyle.Regular, 9f, UiKit.TEXT_DARK);
 
         var marks = new GameObject("Checkmarks", t);
-        marks.transform.localPosition = new Vector3(TEXT_LEFT + CHECKMARK_SPACING / 2f, -74f, -0.1f);
+        marks.transform.localPosition = new Vector3(TEXT_LEFT + CHECKMARK_SPACING / 2f, -70f, -0.1f);
         static GameObject Checkmark()
         {
             var obj = new GameObject("Checkmark");

@@ -10,7 +10,7 @@ namespace Gravelon;
 public sealed class AchievementsScrollingList : BaseVerticalScrollingList
 {
     public const string TEMPLATE = nameof(AchievementsScrollingList);
-    public const float LIST_WIDTH = HudLayout.LIST_WIDTH, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = 6f;
+    public const float LIST_WIDTH = HudLayout.LIST_WIDTH, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = HudLayout.ROW_GAP;
     public const float ACHIEVEMENTS_UI_REFRESH_FREQUENCY_SECONDS = 1.0f;
 
     public string achievementsTutorialListItemTemplate = nameof(AchievementsTutorialListItem);
@@ -48,11 +48,7 @@ public sealed class AchievementsScrollingList : BaseVerticalScrollingList
         {
             ScrollImmediate(0f);
             var bg = mAchievementListItems[0].bgSprite!;
-            this.CallActionDelayed(() =>
-            {
-                var p = LevelUpRowKit.TopCentre(bg);
-                TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.ACHIEVEMENTS, p.X, p.Y + 35f);
-            });
+            this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.ACHIEVEMENTS, bg));
         }
     }
 

@@ -26,8 +26,9 @@ public sealed class AchievementsTutorialListItem : BaseListItem
         achievementTutorialIconSprite!.SetSprite(UiKit.atlas, ICON);
         achievementTutorialButtonIconSprite!.SetSprite(UiKit.atlas, BUTTON_ICON);
         foreach (var twin in buttonIconTwins) twin.SetSprite(UiKit.atlas, BUTTON_ICON);
-        if (titleLabel != null) LevelUpRowKit.SetFitted(titleLabel, L.Get("AchievementsTutorialTitle"), 17f, TEXT_WIDTH);
-        if (descLabel != null) UiKit.FitWrapped(descLabel, L.Get("AchievementsTutorialDesc"), 13f, TEXT_WIDTH, 40f);
+        if (titleLabel != null && descLabel != null)
+            ListTutorialListItem.StackTitleAndDescription(titleLabel, L.Get("AchievementsTutorialTitle"), 17f, descLabel, L.Get("AchievementsTutorialDesc"), 13f,
+                TEXT_WIDTH, HEIGHT);
     }
 
     public override void OnActivated()

@@ -98,7 +98,7 @@ public sealed class AdRewardListItem : BaseListItem
         var data = mAdRewardData!;
         claimButtonUiItem!.gameObject.SetActive(!data.claimed && data.availableToClaim);
         skipButtonUiItem!.gameObject.SetActive(!data.claimed && !data.availableToClaim);
-        foreach (var label in diamondSkipCostLabel!.labels) TextShadow.Set(label, data.diamondSkipCost.ToString(CultureInfo.InvariantCulture));
+        diamondSkipCostLabel!.text = data.diamondSkipCost.ToString(CultureInfo.InvariantCulture);
         skipButton!.disabled = false;
     }
 
@@ -283,7 +283,7 @@ public sealed class AdRewardListItem : BaseListItem
         var skip = UiKit.Button(unlocked.transform, "SkipButton", "blue", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT),
             new Vector3(BUTTON_CENTRE_X, BUTTON_CENTRE_Y, -0.1f), "", 12f);
         foreach (var caption in skip.GetComponent<ButtonCaption>()!.labels) caption.transform.TranslateLocalPositionY(9f);
-        var cost = PopupKit.PriceInEveryLook(skip, "hud_diamonds", -10f, 0.45f, 14f);
+        var cost = PopupKit.PriceInEveryLook(skip, "hud_diamonds", -10f, LevelUpRowKit.PRICE_ICON_SCALE * 0.9f, 14f);
 
         // locked: the lock and a word on how it opens, over a darker row
         var locked = new GameObject("Locked", t);

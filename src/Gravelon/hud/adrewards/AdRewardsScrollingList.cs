@@ -10,7 +10,7 @@ namespace Gravelon;
 public sealed class AdRewardsScrollingList : BaseVerticalScrollingList
 {
     public const string TEMPLATE = nameof(AdRewardsScrollingList);
-    public const float LIST_WIDTH = HudLayout.LIST_WIDTH, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = 6f;
+    public const float LIST_WIDTH = HudLayout.LIST_WIDTH, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = HudLayout.ROW_GAP;
     public const string TUTORIAL_ICON = "tutorial_icon_ad_reward";
 
     public string listTutorialListItemTemplate = nameof(ListTutorialListItem);
@@ -44,11 +44,7 @@ public sealed class AdRewardsScrollingList : BaseVerticalScrollingList
         {
             ScrollImmediate(0f);
             var bg = mAdRewardListItems[0].bgSprite!;
-            this.CallActionDelayed(() =>
-            {
-                var p = LevelUpRowKit.TopCentre(bg);
-                TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.AD_REWARDS, p.X - 90f, p.Y + 20f);
-            });
+            this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.AD_REWARDS, bg));
         }
     }
 

@@ -10,7 +10,7 @@ namespace Gravelon;
 public sealed class ArtifactsScrollingList : BaseVerticalScrollingList
 {
     public const string TEMPLATE = nameof(ArtifactsScrollingList);
-    public const float LIST_WIDTH = HudLayout.LIST_WIDTH, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = 6f;
+    public const float LIST_WIDTH = HudLayout.LIST_WIDTH, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = HudLayout.ROW_GAP;
 
     public string buyArtifactsTutorialListItemTemplate = nameof(BuyArtifactsTutorialListItem);
 
@@ -44,12 +44,8 @@ public sealed class ArtifactsScrollingList : BaseVerticalScrollingList
     /// <summary>Points at the shop row's button, measured when the request runs.</summary>
     void ShowShopRowTutorialNextFrame(TutorialType tutorial)
     {
-        var bg = mBuyArtifactsTutorialListItem!.bgSprite!;
-        this.CallActionDelayed(() =>
-        {
-            var p = LevelUpRowKit.TopCentre(bg);
-            TutorialManager.Instance.ShowTutorialOnlyTryOnce(tutorial, p.X + 112f, p.Y + 15f);
-        });
+        var button = mBuyArtifactsTutorialListItem!.buyArtifactsUpDownDisabledButton!;
+        this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(tutorial, button));
     }
 
     public static int SortByUnlockOrder(DataArtifact object1, DataArtifact object2) =>

@@ -252,10 +252,11 @@ public sealed class PopupBuyArtifacts : PopupBase
             LevelUpRowKit.SetFitted(selectArtifactsPanelHeadingLabel!, L.Get("SelectArtifactDetailsHeading"), 16f, WIDTH - 2f * MARGIN);
             buyButtonUpDownDisabledButton!.disabled = pdm.curFossils < mArtifactPurchaseCost;
             foreach (var label in fossilCostLabel!.labels) LevelUpRowKit.SetFitted(label, mArtifactPurchaseCost.SpecialFormat(), 16f, BUY_BUTTON_WIDTH - 70f);
+            fossilCostLabel.ArrangeIcons();
             if (allowReroll)
             {
                 showReroll = true;
-                foreach (var label in rerollDiamondsCostLabel!.labels) TextShadow.Set(label, REROLL_DIAMONDS_COST.ToString(CultureInfo.InvariantCulture));
+                rerollDiamondsCostLabel!.text = REROLL_DIAMONDS_COST.ToString(CultureInfo.InvariantCulture);
                 rerollDiamondsButtonUpDownDisabledButton!.disabled = false;
             }
         }
@@ -589,7 +590,7 @@ public sealed class PopupBuyArtifacts : PopupBase
         view.rerollDiamondsButtonUpDownDisabledButton = view.rerollDiamondsButton;
         view.rerollDiamondsButtonCaption = view.rerollDiamondsButton.GetComponent<ButtonCaption>();
         foreach (var caption in view.rerollDiamondsButtonCaption!.labels) caption.transform.TranslateLocalPositionY(9f);
-        view.rerollDiamondsCostLabel = PopupKit.PriceInEveryLook(view.rerollDiamondsButton, "hud_diamonds", -11f, 0.5f, 15f);
+        view.rerollDiamondsCostLabel = PopupKit.PriceInEveryLook(view.rerollDiamondsButton, "hud_diamonds", -11f, LevelUpRowKit.PRICE_ICON_SCALE * 0.9f, 15f);
 
         view.rerollFreeWithAdButton = UiKit.Button(t, "RerollFreeWithAdButton", "orange", new Vector2(REROLL_BUTTON_WIDTH, REROLL_BUTTON_HEIGHT),
             new Vector3(REROLL_X, rerollTop - REROLL_BUTTON_HEIGHT - (DETAILS_HEIGHT - 2f * REROLL_BUTTON_HEIGHT), -0.1f), "", 13f);
@@ -605,7 +606,7 @@ public sealed class PopupBuyArtifacts : PopupBase
         view.buyButtonUpDownDisabledButton = view.buyButton;
         view.buyButtonCaption = view.buyButton.GetComponent<ButtonCaption>();
         foreach (var caption in view.buyButtonCaption!.labels) caption.transform.TranslateLocalPositionY(10f);
-        view.fossilCostLabel = PopupKit.PriceInEveryLook(view.buyButton, "hud_fossils", -12f, 0.55f, 16f);
+        view.fossilCostLabel = PopupKit.PriceInEveryLook(view.buyButton, "hud_fossils", -12f, LevelUpRowKit.PRICE_ICON_SCALE, 16f);
 
         root.AddComponent(view);
         return root;

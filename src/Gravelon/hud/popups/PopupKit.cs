@@ -93,18 +93,21 @@ internal static class PopupKit
 
     /// <summary>
     /// A currency icon and a price below a button's caption, drawn in each of the button's looks so
-    /// they sink with it; the price labels come back as one caption.
+    /// they sink with it; the price labels come back as one caption, which keeps each icon right
+    /// before its amount (set the amount through <see cref="ButtonCaption.text"/>, or call
+    /// <see cref="ButtonCaption.ArrangeIcons"/> after fitting the labels).
     /// </summary>
     public static ButtonCaption PriceInEveryLook(UpDownDisabledButton button, string currencySprite, float y, float iconScale, float fontSize)
     {
         var prices = new List<Label>();
+        var icons = new List<SpriteRenderer>();
         foreach (var (state, sink) in new[] { (button.upStateGO!, 0f), (button.downStateGO!, -3f), (button.disabledStateGO!, -1f) })
         {
-            Icon(state.transform, "Currency", currencySprite, new Vector3(-18f, y + sink, -0.1f), iconScale);
+            icons.Add(Icon(state.transform, "Currency", currencySprite, new Vector3(0f, y + sink, -0.1f), iconScale).GetComponent<SpriteRenderer>()!);
             var colour = state == button.disabledStateGO ? new Color(0.93f, 0.93f, 0.93f) : UiKit.TEXT_LIGHT;
-            prices.Add(UiKit.ShadowedText(state.transform, "Price", new Vector3(10f, y + sink, -0.1f), "", FontStyle.Bold, fontSize, colour));
+            prices.Add(UiKit.ShadowedText(state.transform, "Price", new Vector3(0f, y + sink, -0.1f), "", FontStyle.Bold, fontSize, colour));
         }
         var holder = new GameObject("Price", button.transform);
-        return holder.AddComponent(new ButtonCaption(prices));
+        return holder.AddComponent(new ButtonCaption(prices, icons));
     }
 }

@@ -121,7 +121,7 @@ public abstract class PlanetUpgradeListItem : BaseListItem
             string effect = DefText.AsWritten(mUpgradeDef.GetRewardValue(owned));
             foreach (var label in levelUpButtonLabel!.labels) LevelUpRowKit.SetFitted(label, L.Get(key).Replace("[effect]", effect), 15f, BUTTON_TEXT_WIDTH);
             string cost = mStore.Cost(mUpgradeDef, owned).ToString(CultureInfo.InvariantCulture);
-            foreach (var label in costLabel!.labels) LevelUpRowKit.SetFitted(label, cost, LevelUpRowKit.COST_SIZE, BUTTON_TEXT_WIDTH - 22f);
+            LevelUpRowKit.SetButtonText(costLabel!, cost, LevelUpRowKit.COST_SIZE, BUTTON_TEXT_WIDTH);
         }
         CurrencyModified(mStore.balance);
     }

@@ -14,13 +14,13 @@ namespace Gravelon;
 /// </summary>
 public sealed class BuildingListItem : BaseListItem
 {
-    public const float HEIGHT = 98f;
-    public const float TEXT_CENTRE_Y = -34f, LEVEL_Y = -33f, EFFECT_Y = -55f, EFFECT_HEIGHT = 30f;
-    public const float BUTTON_WIDTH = 96f, BUTTON_CENTRE_X = LevelUpRowKit.WIDTH - 8f - BUTTON_WIDTH / 2f, BUTTON_TEXT_WIDTH = BUTTON_WIDTH - 12f;
+    public const float HEIGHT = HudLayout.MAX_ROW_HEIGHT;
+    public const float TEXT_CENTRE_Y = -30f, LEVEL_Y = -29f, EFFECT_Y = -46f, EFFECT_HEIGHT = 24f;
+    public const float BUTTON_WIDTH = 96f, BUTTON_HEIGHT = 56f, BUTTON_CENTRE_X = LevelUpRowKit.WIDTH - 8f - BUTTON_WIDTH / 2f, BUTTON_TEXT_WIDTH = BUTTON_WIDTH - 12f;
     public const float TEXT_WIDTH = BUTTON_CENTRE_X - BUTTON_WIDTH / 2f - 4f - LevelUpRowKit.TEXT_LEFT;
-    public const float STRIP_Y = -82f, STRIP_LEFT = 12f;
+    public const float STRIP_Y = -71f, STRIP_LEFT = 12f;
     public const float STRIP_WIDTH = BUTTON_CENTRE_X - BUTTON_WIDTH / 2f - 8f - STRIP_LEFT;
-    public const float WATCH_AD_HEIGHT = 26f, BAR_HEIGHT = 20f;
+    public const float WATCH_AD_HEIGHT = 22f, BAR_HEIGHT = 18f;
 
     public delegate void BuildingLevelUpClicked(int buildingDefId);
     public delegate void BuildingSkipBuildTimeClicked(int buildingDefId);
@@ -210,12 +210,8 @@ public sealed class BuildingListItem : BaseListItem
         RefreshUi();
         if (!pdm.TutorialHasBeenViewed(TutorialType.BUILDING_LEVEL_UP))
         {
-            var bar = timeRemainingProgressBarSimple.transform;
-            this.CallActionDelayed(() =>
-            {
-                var p = bar.position;
-                TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUILDING_LEVEL_UP, p.X, p.Y + 5f);
-            });
+            var track = timeRemainingProgressBarSimple.trackSprite!;
+            this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUILDING_LEVEL_UP, track));
         }
         pdm.SaveData(true);
     }
@@ -317,10 +313,8 @@ public sealed class BuildingListItem : BaseListItem
         UiKit.FitWrapped(label, text, 10f, TEXT_WIDTH, EFFECT_HEIGHT);
     }
 
-    static void SetButtonText(ButtonCaption caption, string text, float fontSize)
-    {
-        foreach (var label in caption.labels) LevelUpRowKit.SetFitted(label, text, fontSize, BUTTON_TEXT_WIDTH);
-    }
+    static void SetButtonText(ButtonCaption caption, string text, float fontSize) =>
+        LevelUpRowKit.SetButtonText(caption, text, fontSize, BUTTON_TEXT_WIDTH);
 
     void SetTotalEffect(string text) => LevelUpRowKit.SetFitted(totalEffectLabel!, text, 13f, STRIP_WIDTH);
 
@@ -370,7 +364,7 @@ public sealed class BuildingListItem : BaseListItem
     internal static GameObject Template()
     {
         var root = new GameObject(nameof(BuildingListItem));
-        var p = LevelUpRowKit.Build(root, HEIGHT, TEXT_CENTRE_Y, BUTTON_WIDTH, "hud_diamonds");
+        var p = LevelUpRowKit.Build(root, HEIGHT, TEXT_CENTRE_Y, BUTTON_WIDTH, "hud_diamonds", BUTTON_HEIGHT);
         p.levelLabel.transform.SetLocalPositionY(LEVEL_Y);
         p.damageLabel.transform.SetLocalPositionY(EFFECT_Y);
         // a building has no details: the icon is a picture only

@@ -12,7 +12,7 @@ public sealed class BuildingsScrollingList : BaseVerticalScrollingList
 {
     public const string TEMPLATE = nameof(BuildingsScrollingList);
     public const string TUTORIAL_ICON = "tutorial_icon_buildings";
-    public const float LIST_WIDTH = 330f, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = 6f;
+    public const float LIST_WIDTH = 330f, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = HudLayout.ROW_GAP;
 
     public string listTutorialListItemTemplate = nameof(ListTutorialListItem);
 
@@ -56,11 +56,8 @@ public sealed class BuildingsScrollingList : BaseVerticalScrollingList
         if (mBuildingListItems.Count == 0 || pdm.TutorialHasBeenViewed(TutorialType.BUILDINGS)) return;
         ScrollImmediate(0f);
         var bg = mBuildingListItems[0].bgSprite!;
-        this.CallActionDelayed(() =>
-        {
-            var p = bg.transform.position;
-            TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUILDINGS, p.X, p.Y + 35f);
-        });
+        // measured when the request runs, once the row stands in its place
+        this.CallActionDelayed(() => TutorialManager.Instance.ShowTutorialOnlyTryOnce(TutorialType.BUILDINGS, bg));
     }
 
     public void AddTutorialListItem()

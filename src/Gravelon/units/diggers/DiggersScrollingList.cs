@@ -12,7 +12,7 @@ public sealed class DiggersScrollingList : BaseVerticalScrollingList
 {
     public const string TEMPLATE = nameof(DiggersScrollingList);
     public const string TUTORIAL_ICON = "tutorial_icon_diggers";
-    public const float LIST_WIDTH = 330f, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = 6f;
+    public const float LIST_WIDTH = 330f, VISIBLE_LENGTH = HudLayout.LIST_HEIGHT, ITEM_GAP = HudLayout.ROW_GAP;
 
     public delegate void DiggerUnlocked(DataDigger diggerData);
 

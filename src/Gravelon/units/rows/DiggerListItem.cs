@@ -12,7 +12,14 @@ namespace Gravelon;
 /// </summary>
 public sealed class DiggerListItem : BaseListItem
 {
-    public const float HEIGHT = 104f;
+    public const float HEIGHT = HudLayout.MAX_ROW_HEIGHT;
+
+    /// <summary>
+    /// The middle of the text block, the portrait and the buy button; the button is short enough for
+    /// the strip of upgrade icons under it, which ends at the button's right edge.
+    /// </summary>
+    public const float TEXT_CENTRE_Y = -31f, BUTTON_HEIGHT = 56f;
+    public const float UPGRADE_ICON_SIZE = 22f, UPGRADE_ICON_GAP = 1.5f, UPGRADE_ICONS_Y = -HEIGHT + 2f + UPGRADE_ICON_SIZE / 2f;
 
     public delegate void DiggerFirstLevelPurchased(int diggerDefId);
     public delegate void DiggerUpgradeUnlocked();
@@ -240,15 +247,15 @@ public sealed class DiggerListItem : BaseListItem
     internal static GameObject Template()
     {
         var root = new GameObject(nameof(DiggerListItem));
-        var p = LevelUpRowKit.Build(root, HEIGHT, -40f);
+        var p = LevelUpRowKit.Build(root, HEIGHT, TEXT_CENTRE_Y, buttonHeight: BUTTON_HEIGHT);
         int numIcons = 5;
         if (DefDataManager.exists)
             foreach (var digger in DefDataManager.Instance.GetDiggerDefs()) numIcons = Math.Max(numIcons, digger.diggerUpgradeDefs.Count);
         var icons = new List<DiggerUpgradeIcon>();
-        const float ICON_GAP = 2f;
+        float left = LevelUpRowKit.BUTTON_CENTRE_X + LevelUpRowKit.BUTTON_WIDTH / 2f - numIcons * UPGRADE_ICON_SIZE - (numIcons - 1) * UPGRADE_ICON_GAP;
         for (int i = 0; i < numIcons; i++)
             icons.Add(DiggerUpgradeIcon.Create(root.transform, i,
-                new Vector3(LevelUpRowKit.TEXT_LEFT + DiggerUpgradeIcon.SIZE / 2f + i * (DiggerUpgradeIcon.SIZE + ICON_GAP), -HEIGHT + 4f + DiggerUpgradeIcon.SIZE / 2f, -0.1f)));
+                new Vector3(left + UPGRADE_ICON_SIZE / 2f + i * (UPGRADE_ICON_SIZE + UPGRADE_ICON_GAP), UPGRADE_ICONS_Y, -0.1f), UPGRADE_ICON_SIZE));
         root.AddComponent(new DiggerListItem
         {
             bgSprite = p.bgSprite, iconSprite = p.iconSprite, nameLabel = p.nameLabel, damageLabel = p.damageLabel, levelLabel = p.levelLabel,

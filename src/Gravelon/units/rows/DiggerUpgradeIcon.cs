@@ -10,7 +10,10 @@ namespace Gravelon;
 /// </summary>
 public sealed class DiggerUpgradeIcon : Behaviour
 {
+    /// <summary>The icon's size unless its row asks for another.</summary>
     public const float SIZE = 28f;
+
+    float mSize = SIZE;
 
     public SpriteRenderer? iconSprite;
     public SpriteRenderer? darkOverlaySprite;
@@ -35,25 +38,26 @@ public sealed class DiggerUpgradeIcon : Behaviour
         bool locked = !mDiggerUpgradeData.isUnlocked && !purchased;
         darkOverlaySprite!.gameObject.SetActive(!purchased);
         lockedLevelLabel!.gameObject.SetActive(locked);
+        // the level that unlocks it, on two lines ("Lv." over the number) when one is too wide for the icon
         if (locked)
-            LevelUpRowKit.SetFitted(lockedLevelLabel, L.Get("DiggerUpgradeLockedLevel")
-                .Replace("[level]", mDiggerUpgradeDef!.unlockLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)), 11f, SIZE);
+            UiKit.FitWrapped(lockedLevelLabel, L.Get("DiggerUpgradeLockedLevel")
+                .Replace("[level]", mDiggerUpgradeDef!.unlockLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)), 11f, mSize, mSize);
     }
 
     /// <summary>An icon hanging from its centre, hidden until its row shows it.</summary>
-    internal static DiggerUpgradeIcon Create(Transform parent, int index, Vector3 centre)
+    internal static DiggerUpgradeIcon Create(Transform parent, int index, Vector3 centre, float size = SIZE)
     {
         var obj = new GameObject("DiggerUpgradeIcon" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
         obj.transform.localPosition = centre;
         var iconObj = new GameObject("Icon", obj.transform);
-        iconObj.transform.SetScaleUniform(SIZE * 2f / 56f);
+        iconObj.transform.SetScaleUniform(size * 2f / 56f);
         var icon = UiKit.Sprite(iconObj, "white");
         var overlayObj = new GameObject("DarkOverlay", obj.transform);
         overlayObj.transform.localPosition = new Vector3(0f, 0f, -0.05f);
-        overlayObj.transform.SetScaleUniform(SIZE * 2f / 56f);
+        overlayObj.transform.SetScaleUniform(size * 2f / 56f);
         var overlay = UiKit.Sprite(overlayObj, "upgrade_icon_dark_overlay");
         var level = UiKit.ShadowedText(obj.transform, "LockedLevel", new Vector3(0f, 0f, -0.1f), "", FontStyle.Bold, 11f, UiKit.TEXT_LIGHT);
-        var behaviour = obj.AddComponent(new DiggerUpgradeIcon { iconSprite = icon, darkOverlaySprite = overlay, lockedLevelLabel = level });
+        var behaviour = obj.AddComponent(new DiggerUpgradeIcon { iconSprite = icon, darkOverlaySprite = overlay, lockedLevelLabel = level, mSize = size });
         obj.SetActive(false);
         return behaviour;
     }

@@ -18,6 +18,12 @@ internal static class LevelUpRowKit
     const float TEXT_WIDTH = BUTTON_CENTRE_X - BUTTON_WIDTH / 2f - 4f - TEXT_LEFT;
     const float BUTTON_TEXT_WIDTH = BUTTON_WIDTH - 12f;
 
+    /// <summary>The price's icon (a 24-unit currency sprite, shown about as tall as the amount) and the price line's height above the button's lower edge.</summary>
+    public const float PRICE_ICON_SCALE = 0.7f, PRICE_ABOVE_BUTTON_BOTTOM = 14f;
+
+    /// <summary>The middle of the caption above the price, below the button's upper edge.</summary>
+    const float CAPTION_BELOW_BUTTON_TOP = 22f;
+
     public sealed class Parts
     {
         public SpriteRenderer bgSprite = null!;
@@ -28,13 +34,17 @@ internal static class LevelUpRowKit
         public UiItem upgradeButtonUiItem = null!;
         public UpDownDisabledButton upgradeButton = null!;
         public ButtonCaption upgradeButtonLabel = null!, costLabel = null!;
+
+        /// <summary>The width the button's caption and price may take.</summary>
+        public float buttonTextWidth;
     }
 
     /// <summary>
     /// Builds the row's objects under root; the text block sits centred on <paramref name="textCentreY"/>.
     /// A row may have a narrower buy button (its text block then widens) and price in another currency.
     /// </summary>
-    public static Parts Build(GameObject root, float height, float textCentreY, float buttonWidth = BUTTON_WIDTH, string costIcon = "hud_coins")
+    public static Parts Build(GameObject root, float height, float textCentreY, float buttonWidth = BUTTON_WIDTH, string costIcon = "hud_coins",
+        float buttonHeight = BUTTON_HEIGHT)
     {
         float buttonCentreX = WIDTH - 8f - buttonWidth / 2f;
         float textWidth = buttonCentreX - buttonWidth / 2f - 4f - TEXT_LEFT;
@@ -66,30 +76,34 @@ internal static class LevelUpRowKit
         p.damageLabel = Left(root, "Damage", textCentreY - 19f, FontStyle.Regular, 13f, UiKit.TEXT_DARK, textWidth);
 
         // the buy button: the caption in its upper part, a coin and the price below it, in every look
-        p.upgradeButton = UiKit.Button(root.transform, "UpgradeButton", "green", new Vector2(buttonWidth, BUTTON_HEIGHT),
+        p.upgradeButton = UiKit.Button(root.transform, "UpgradeButton", "green", new Vector2(buttonWidth, buttonHeight),
             new Vector3(buttonCentreX, textCentreY, -0.1f), "", 13f);
         p.upgradeButtonUiItem = p.upgradeButton.GetComponent<UiItem>()!;
         p.upgradeButtonLabel = p.upgradeButton.GetComponent<ButtonCaption>()!;
         foreach (var caption in p.upgradeButtonLabel.labels)
         {
-            caption.transform.TranslateLocalPositionY(9f);
+            caption.transform.TranslateLocalPositionY(buttonHeight / 2f - CAPTION_BELOW_BUTTON_TOP);
             caption.lineSpacing = -2f;
             var shadow = caption.GetComponent<TextShadow>()?.shadow;
             if (shadow != null) shadow.lineSpacing = -2f;
         }
+        // the price line: the currency icon about as tall as the amount, right before it
         var costs = new List<Label>();
+        var coins = new List<SpriteRenderer>();
+        float priceY = -buttonHeight / 2f + PRICE_ABOVE_BUTTON_BOTTOM;
         foreach (var (state, sink) in new[] { (p.upgradeButton.upStateGO!, 0f), (p.upgradeButton.downStateGO!, -3f), (p.upgradeButton.disabledStateGO!, -1f) })
         {
             var coinObj = new GameObject("Coin", state.transform);
-            coinObj.transform.localPosition = new Vector3(-buttonWidth / 2f + 18f, -17f + sink, -0.1f);
-            coinObj.transform.SetScaleUniform(0.42f);
-            UiKit.Sprite(coinObj, costIcon);
-            var cost = UiKit.ShadowedText(state.transform, "Cost", new Vector3(6f, -17f + sink, -0.1f), "", FontStyle.Bold, 15f,
+            coinObj.transform.localPosition = new Vector3(0f, priceY + sink, -0.1f);
+            coinObj.transform.SetScaleUniform(PRICE_ICON_SCALE);
+            coins.Add(UiKit.Sprite(coinObj, costIcon));
+            var cost = UiKit.ShadowedText(state.transform, "Cost", new Vector3(0f, priceY + sink, -0.1f), "", FontStyle.Bold, COST_SIZE,
                 state == p.upgradeButton.disabledStateGO ? new Color(0.93f, 0.93f, 0.93f) : UiKit.TEXT_LIGHT);
             costs.Add(cost);
         }
         var costHolder = new GameObject("CostLabel", p.upgradeButton.transform);
-        p.costLabel = costHolder.AddComponent(new ButtonCaption(costs));
+        p.costLabel = costHolder.AddComponent(new ButtonCaption(costs, coins));
+        p.buttonTextWidth = buttonWidth - 12f;
         return p;
     }
 
@@ -137,10 +151,23 @@ internal static class LevelUpRowKit
         if (shadow != null) shadow.wordWrap = wrap;
     }
 
-    /// <summary>The caption in every look of the buy button, fitted to the button.</summary>
-    public static void SetButtonText(ButtonCaption caption, string text, float fontSize)
+    /// <summary>
+    /// The caption in every look of the buy button, fitted to the button; a price leaves room for
+    /// its icon and stands with it in the middle.
+    /// </summary>
+    public static void SetButtonText(ButtonCaption caption, string text, float fontSize, float width = BUTTON_TEXT_WIDTH)
     {
-        foreach (var label in caption.labels) SetFitted(label, text, fontSize, BUTTON_TEXT_WIDTH);
+        float iconRoom = PriceIconRoom(caption);
+        foreach (var label in caption.labels) SetFitted(label, text, fontSize, width - iconRoom);
+        caption.ArrangeIcons();
+    }
+
+    /// <summary>What a price's icon and its gap take of the button's width (0 for a plain caption).</summary>
+    static float PriceIconRoom(ButtonCaption caption)
+    {
+        if (caption.icons.Count == 0) return 0f;
+        var icon = caption.icons[0];
+        return icon.width * icon.transform.localScale.X + ButtonCaption.ICON_GAP;
     }
 
     public const float CAPTION_SIZE = 13f, COST_SIZE = 15f;

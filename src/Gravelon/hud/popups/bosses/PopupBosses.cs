@@ -241,7 +241,7 @@ public sealed class PopupBosses : PopupBase
         }
         StoreScreens.ShowBuyIapPackDialog("Buy IAP Pack Dialog (ruby pack)",
             new DialogDataBuyIapPack(def, UiTransitionType.Grow, PurchaseFinishedCB, "", false));
-        // a pack dialog not built yet opens nothing, and nothing is waited for
+        // the purchase is under way while the pack dialog shows
         mPurchaseInProgress = dialogs.dialogIsShowing;
     }
 
