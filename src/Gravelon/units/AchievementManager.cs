@@ -27,6 +27,10 @@ public class AchievementManager
         mPlayerDataManager = playerDataManager;
     }
 
+    // a list or tab button of a run that ended without deactivating (an engine reset) must not hear
+    // the next run's achievements: it would show the next run a hint for a row it does not have
+    static AchievementManager() => Singletons.AddReset(ResetStatics);
+
     internal static void ResetStatics() => OnAchievementLeveledUp = null;
 
     /// <summary>The unfinished achievements following a statistic (none: no entry).</summary>
