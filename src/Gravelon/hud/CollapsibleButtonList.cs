@@ -135,10 +135,16 @@ public sealed class CollapsibleButtonList : Behaviour
     }
 
     /// <summary>
-    /// The special ad offer popup is not built yet. Once it is, this sets FIRST_AD_OFFER_SHOWN,
-    /// hides the ad-offer button and opens the popup for a chosen offer (transition SlideRightToLeft).
+    /// Sets FIRST_AD_OFFER_SHOWN, hides the ad-offer button (the offer's manager still counts it as
+    /// showing while the popup is open) and opens the popup for an offer picked at random.
     /// </summary>
-    void ShowSpecialAdOfferPopup() => Helpers.ScreenNotBuilt("CollapsibleButtonList", "the special ad offer popup");
+    void ShowSpecialAdOfferPopup()
+    {
+        var pdm = PlayerDataManager.Instance;
+        if (!pdm.FlagIsSet(FlagType.FIRST_AD_OFFER_SHOWN)) pdm.SetFlag(FlagType.FIRST_AD_OFFER_SHOWN);
+        ToggleButtonVisibility(false, CollapsibleButtonListButtonType.AdOffer);
+        PopupSpecialAdOffer.ShowRandomAdOffer();
+    }
 
     void AwayCoinsPopupClosed() => mAwayCoinsPopupShowing = false;
 }

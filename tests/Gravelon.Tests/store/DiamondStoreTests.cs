@@ -6,8 +6,9 @@ namespace Gravelon.Tests.Store;
 
 /// <summary>
 /// The diamond store in the running game: opened from the HUD's diamond-shop button, its rows in
-/// their fixed order over what the player owns, the pack and bundle rows, the diamond pack, time
-/// warp and power-up rows, and what a purchase does to the screen.
+/// their fixed order over what the player owns, the gifts still to be had and whether the offerwall
+/// is connected, the pack and bundle rows, the diamond pack, time warp and power-up rows, and what a
+/// purchase does to the screen.
 /// </summary>
 public sealed class DiamondStoreTests : SceneTest
 {
@@ -47,6 +48,7 @@ public sealed class DiamondStoreTests : SceneTest
     {
         ListHeaderListItem h => "# " + h.nameLabel!.text,
         InfoListItem i => "i " + i.descriptionLabel!.text,
+        FreeDiamondsListItem f => "FreeDiamonds " + f.freeDiamondsListItemType,
         _ => row.GetType().Name.Replace("ListItem", "").Replace("Buy", ""),
     };
 
@@ -64,13 +66,23 @@ public sealed class DiamondStoreTests : SceneTest
 
     static readonly string[] OWNED_WHEN_LISTED = { "RubyPack", "LunarPack", "MartianPack", "MercurialPack", "VenusianPack", "NeptunianPack" };
 
-    static readonly string[] FROM_SPECIAL_OFFERS =
+    static readonly string[] SPECIAL_OFFERS = { "# Special Offers", "TurboTapperPack", "ProspectorPack", "JurassicPack", "PackBundle" };
+
+    static readonly string[] FREE_DIAMONDS =
+        { "# Free Diamonds", "FreeDiamonds TWITTER", "FreeDiamonds FACEBOOK", "FreeDiamonds MORE_GAMES", "FreeDiamonds OFFERWALL" };
+
+    static readonly string[] POWER_UPS_TO_TIME_WARPS =
     {
-        "# Special Offers", "TurboTapperPack", "ProspectorPack", "JurassicPack", "PackBundle",
         "# Power-ups", "CashStorePlayerStatMod", "CashStorePlayerStatMod", "CashStorePlayerStatMod", "PowerUpBundle",
+        "# Diamond Boosts", "DiamondBoost", "DiamondBoost", "DiamondBoost",
         "# Time Warps", "TimeWarp", "TimeWarp",
-        "# Diamonds", "DiamondPack", "DiamondPack", "DiamondPack", "DiamondPack",
     };
+
+    static readonly string[] DIAMOND_PACKS = { "DiamondPack", "DiamondPack", "DiamondPack", "DiamondPack" };
+
+    /// <summary>The rows from the special offers on, for a new player (every gift still to be had) with the offerwall connected.</summary>
+    static readonly string[] FROM_SPECIAL_OFFERS =
+        SPECIAL_OFFERS.Concat(FREE_DIAMONDS).Concat(POWER_UPS_TO_TIME_WARPS).Append("# Diamonds").Append("Offerwall").Concat(DIAMOND_PACKS).ToArray();
 
     [Theory]
     // what the player owns or has passed; the rows before the special offers
@@ -365,74 +377,73 @@ public sealed class DiamondStoreTests : SceneTest
         }
     }
 
-    /// <summary>A row as the hero skins' part builds it: made by its template, initialized with its skin, told of diamonds.</summary>
-    sealed class SkinRowLikeTheirs : BaseListItem
+    [Theory]
+    // the gifts already given, whether the offerwall connected, and the free-diamonds rows then listed
+    [InlineData("", true, "TWITTER FACEBOOK MORE_GAMES OFFERWALL")]
+    [InlineData("twitter more", true, "FACEBOOK OFFERWALL")]
+    [InlineData("offerwall", true, "TWITTER FACEBOOK MORE_GAMES")]
+    [InlineData("twitter facebook more", true, "OFFERWALL")]
+    [InlineData("twitter facebook more offerwall", true, "")]
+    [InlineData("", false, "TWITTER FACEBOOK MORE_GAMES")]
+    [InlineData("twitter facebook more", false, "")]
+    public void The_free_diamonds_rows_follow_the_gifts_given_and_the_offerwall_rows_and_button_its_connection(string given, bool connected, string expected)
     {
-        public DefHeroSkin? skin;
-        public readonly List<int> diamondsTold = new();
-        public SpriteRenderer? bg;
-        public void Initialize(DefHeroSkin heroSkinDef) => skin = heroSkinDef;
-        public void DiamondsModified(int totalDiamonds) => diamondsTold.Add(totalDiamonds);
-        public override float GetWidth() => StoreRowKit.WIDTH;
-        public override float GetHeight() => 80f;
-        public override void RefreshUi() { }
-    }
+        if (!connected) PlatformServices.localOfferwall.connectScript.Enqueue(StandInAnswer.Fail);
+        StartShop(() =>
+        {
+            if (given.Contains("twitter")) pdm.SetFlag(FlagType.FOLLOWED_ON_TWITTER);
+            if (given.Contains("facebook")) pdm.SetFlag(FlagType.LIKED_ON_FACEBOOK);
+            if (given.Contains("more")) pdm.SetFlag(FlagType.MORE_GAMES_CLICKED);
+            if (given.Contains("offerwall")) pdm.SetFlag(FlagType.OFFERWALL_FREE_DIAMONDS_GIVEN);
+        });
+        Assert.Equal(connected, OfferwallManager.Instance.offerwallAvailable);
+        var popup = OpenStore();
 
-    public enum KindLikeTheirs { First, Second, Third, Fourth }
-
-    /// <summary>A row initialized with a kind of its own, as the free-diamonds rows are.</summary>
-    sealed class KindRowLikeTheirs : BaseListItem
-    {
-        public KindLikeTheirs? kind;
-        public void Initialize(KindLikeTheirs k) => kind = k;
-        public override float GetWidth() => StoreRowKit.WIDTH;
-        public override float GetHeight() => 60f;
-        public override void RefreshUi() { }
+        // between the special offers and the power-ups: the header only when a gift row follows
+        var gifts = expected.Length == 0 ? new List<string>()
+            : expected.Split(' ').Select(k => "FreeDiamonds " + k).Prepend("# Free Diamonds").ToList();
+        var head = new[] { "NoAdsPack" }.Concat(SPECIAL_OFFERS).Concat(gifts).Concat(POWER_UPS_TO_TIME_WARPS).Append("# Diamonds").ToList();
+        // the offerwall row heads the diamond packs while the wall is connected, whatever its gift
+        if (connected) head.Add("Offerwall");
+        head.AddRange(DIAMOND_PACKS);
+        var rows = Rows(popup);
+        Assert.Equal(head, rows.Take(head.Count));
+        AssertSkinsSection(rows.Skip(head.Count).ToList());
+        Assert.Equal(connected, popup.offerwallButtonGroup!.activeSelf);
     }
 
     [Fact]
-    public void Rows_that_other_parts_build_come_from_their_templates_get_their_record_and_hear_of_diamonds()
+    public void The_boost_and_outfit_rows_get_their_records_and_every_change_of_diamonds_while_the_store_shows()
     {
-        Templates.Register("TestSkinRowLikeTheirs", static () =>
-        {
-            var obj = new GameObject("TestSkinRowLikeTheirs");
-            obj.AddComponent<SkinRowLikeTheirs>();
-            return obj;
-        });
-        Templates.Register("TestKindRowLikeTheirs", static () =>
-        {
-            var obj = new GameObject("TestKindRowLikeTheirs");
-            obj.AddComponent<KindRowLikeTheirs>();
-            return obj;
-        });
         StartShop();
-        var popup = StoreScreens.ShowDiamondStore("test");
+        var popup = OpenStore();
         var list = popup.scrollingList!;
-        // the list makes its rows on its first frame: point it at the stand-in rows first
-        list.heroSkinListItemTemplate = "TestSkinRowLikeTheirs";
-        list.freeDiamondsListItemTemplate = "TestKindRowLikeTheirs";
+        Assert.Equal(DefDataManager.Instance.GetDiamondBoostDefs().Where(d => d.showInList).Select(d => d.defId),
+            list.diamondBoostListItems.Select(r => r.diamondBoostDef!.defId));
+        Assert.Equal(list.items.OfType<DiamondBoostListItem>(), list.diamondBoostListItems);
+        Assert.Equal(DefDataManager.Instance.GetHeroSkinDefs().Where(d => d.showInDiamondShop).Select(d => d.defId),
+            list.buyHeroSkinListItems.Select(r => r.heroSkinDef!.defId));
+        Assert.Equal(list.items.OfType<BuyHeroSkinListItem>(), list.buyHeroSkinListItems);
+
+        // no diamonds: every boost and outfit on sale is out of reach; enough for all of them arrive with the store open
+        Assert.Equal(0, pdm.curDiamonds);
+        Assert.All(list.diamondBoostListItems, r => Assert.True(r.purchaseUpDownDisabledButton!.disabled));
+        var forSale = list.buyHeroSkinListItems.Where(r => !r.heroSkinDef!.heroSkinData.unlocked).ToList();
+        Assert.NotEmpty(forSale);
+        Assert.All(forSale, r => Assert.True(r.purchaseUpDownDisabledButton!.disabled));
+        int most = Math.Max(list.diamondBoostListItems.Max(r => r.diamondBoostDef!.diamondCost), forSale.Max(r => r.heroSkinDef!.diamondCost));
+        pdm.AwardDiamonds(most, false);
+        Assert.All(list.diamondBoostListItems, r => Assert.False(r.purchaseUpDownDisabledButton!.disabled));
+        Assert.All(forSale, r => Assert.False(r.purchaseUpDownDisabledButton!.disabled));
+        // and spent again: out of reach again
+        pdm.SpendDiamonds(most);
+        Assert.All(list.diamondBoostListItems, r => Assert.True(r.purchaseUpDownDisabledButton!.disabled));
+
+        // closed, the list hands nothing on any more
+        popup.HandleCloseClicked();
         host.Step(FRAME);
-
-        var skins = list.items.OfType<SkinRowLikeTheirs>().ToList();
-        Assert.Equal(DefDataManager.Instance.GetHeroSkinDefs().Where(d => d.showInDiamondShop).Select(d => d.defId), skins.Select(r => r.skin!.defId));
-        Assert.Equal(skins, list.buyHeroSkinListItems);
-        var rows = Rows(popup);
-        int header = rows.IndexOf("# " + L.Get("CashStoreHeroSkinsStoreHeaderName"));
-        Assert.Equal(rows.Count - skins.Count - 2, header);
-        Assert.Equal("i " + L.Get("HeroSkinsAndPickaxesNoteDesc"), rows[^1]);
-
-        // the free diamonds: a header, then a row for each kind whose flag is not set, the offerwall's only while it is connected
-        var kinds = list.items.OfType<KindRowLikeTheirs>().Select(r => r.kind!.Value).ToList();
-        Assert.Equal(PlatformServices.offerwall.isConnected
-            ? new[] { KindLikeTheirs.First, KindLikeTheirs.Second, KindLikeTheirs.Third, KindLikeTheirs.Fourth }
-            : new[] { KindLikeTheirs.First, KindLikeTheirs.Second, KindLikeTheirs.Third }, kinds);
-        Assert.Contains("# " + L.Get("FreeDiamondsStoreHeaderName"), rows);
-
-        pdm.AwardDiamonds(7, false);
-        Assert.All(skins, r => Assert.Equal(new[] { pdm.curDiamonds }, r.diamondsTold));
-        PopupManager.Instance.DismissPopup();
-        host.Step(FRAME);
+        Assert.False(popup.Exists());
         pdm.AwardDiamonds(1, false);
-        Assert.All(skins, r => Assert.Single(r.diamondsTold));
+        host.Step(FRAME);
     }
 }

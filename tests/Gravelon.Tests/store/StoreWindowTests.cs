@@ -20,8 +20,8 @@ public sealed class StoreWindowTests : IDisposable
     // first achievements' banners have gone again by frame 760
     const int START_SHOT = 420, START_DISMISS = START_SHOT + 10;
     const int SHOP_TAP = 760, TOP_SHOT = SHOP_TAP + 20;
-    // three turns of 11 notches (440 units each) reach the end of the list in both languages
-    const int SCROLL_STEPS = 3, SCROLL_EVERY = 15, NOTCHES = 11;
+    // three turns of 23 notches (920 units each) reach the end of the list in both languages (about 2700 units below its top)
+    const int SCROLL_STEPS = 3, SCROLL_EVERY = 15, NOTCHES = 23;
     const int BACK_TO_TOP = TOP_SHOT + SCROLL_STEPS * SCROLL_EVERY + 5;
     const int BUY_TAP = BACK_TO_TOP + 10, SHEET_SHOT = BUY_TAP + 35, CANCEL_TAP = SHEET_SHOT + 5;
     const int FAILED_SHOT = CANCEL_TAP + 20, OK_TAP = FAILED_SHOT + 5;

@@ -167,17 +167,6 @@ public static class CatalogueIcons
                 Icons.Diamond(c, 50, 50, 10);
             });
         }
-        yield return UiSprites.Icon("ad_offer_coins", 64, (c, x, y, r) => { Glyphs.CoinStack(c, x - r * 0.1f, y + r * 0.05f, r * 0.9f); Glyphs.ArrowUp(c, x + r * 0.6f, y - r * 0.5f, r * 0.42f); });
-        yield return UiSprites.Icon("ad_offer_damage", 64, (c, x, y, r) => { Glyphs.Flame(c, x - r * 0.1f, y + r * 0.05f, r * 0.9f); Glyphs.ArrowUp(c, x + r * 0.6f, y - r * 0.5f, r * 0.42f); });
-        yield return UiSprites.Icon("ad_offer_diamonds", 64, (c, x, y, r) =>
-        {
-            float dx = x - r * 0.1f, dy = y + r * 0.05f, dr = r * 0.9f;
-            Icons.Diamond(c, dx - dr * 0.5f, dy + dr * 0.35f, dr * 0.42f);
-            Icons.Diamond(c, dx + dr * 0.4f, dy + dr * 0.4f, dr * 0.42f);
-            Icons.Diamond(c, dx - dr * 0.05f, dy - dr * 0.12f, dr * 0.62f);
-            Sparkle(c, dx - dr * 0.35f, dy - dr * 0.5f, dr * 0.16f);
-            Glyphs.ArrowUp(c, x + r * 0.6f, y - r * 0.5f, r * 0.42f);
-        });
         yield return UiIcons.LockedIcon("ad_reward_icon_locked", 64, c => { UiIcons.Badge(c, 64, Hex(0xe8803a)); Glyphs.Film(c, 32, 32, 22); });
         yield return new SpriteRecipe("ad_reward_icon_earned", 64, 64, c =>
         {

@@ -221,8 +221,8 @@ public static class UiParts
         yield return RoundButton("hud_button_settings_down", hb, Hex(0x5a6a8a), Glyphs.Gear, true);
         yield return RoundButton("hud_button_award", hb, Hex(0x4ab04a), Glyphs.Gift);
         yield return RoundButton("hud_button_award_down", hb, Hex(0x4ab04a), Glyphs.Gift, true);
-        yield return RoundButton("hud_button_ad_offer", hb, Hex(0xe8803a), Glyphs.Film);
-        yield return RoundButton("hud_button_ad_offer_down", hb, Hex(0xe8803a), Glyphs.Film, true);
+        yield return RoundButton("hud_button_ad_offer", hb, Hex(0xe8803a), OffersArt.AdOfferGlyph);
+        yield return RoundButton("hud_button_ad_offer_down", hb, Hex(0xe8803a), OffersArt.AdOfferGlyph, true);
         yield return RoundButton("hud_button_bosses", hb, Hex(0xc83a3a), Glyphs.Skull);
         yield return RoundButton("hud_button_bosses_down", hb, Hex(0xc83a3a), Glyphs.Skull, true);
         yield return RoundButton("hud_button_buy_quantity", hb, Hex(0x3a8ad8), Glyphs.ArrowUp);

@@ -46,6 +46,7 @@ public static class UiSprites
         list.AddRange(DiamondStoreArt.All());
         list.AddRange(BuildingArt.All());
         list.AddRange(BossArt.All());
+        list.AddRange(OffersArt.All());
         return list;
     }
 }

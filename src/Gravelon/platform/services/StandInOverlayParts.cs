@@ -32,4 +32,13 @@ internal static class StandInOverlayParts
         label.sortingLayerName = SORTING_LAYER;
         return label;
     }
+
+    /// <summary>Shrinks the font, never below 8, until the text fits the box (long texts in some languages).</summary>
+    public static void Fit(Label label, string text, float fontSize, float width, float height)
+    {
+        label.text = text;
+        label.fontSize = fontSize;
+        while ((label.preferredWidth > width || label.preferredHeight > height) && label.fontSize > 8f)
+            label.fontSize = MathF.Max(8f, label.fontSize - 0.5f);
+    }
 }

@@ -134,13 +134,8 @@ public sealed class StoreSheet : Behaviour
         StandInOverlayParts.Text(parent, name, new Vector3(at.X, at.Y, -0.2f), size, style, color, alignment, text);
 
     /// <summary>Shrinks the font, never below 8, until the text fits the box (long names in some languages).</summary>
-    static void Fit(Label label, string text, float fontSize, float width, float height)
-    {
-        label.text = text;
-        label.fontSize = fontSize;
-        while ((label.preferredWidth > width || label.preferredHeight > height) && label.fontSize > 8f)
-            label.fontSize = MathF.Max(8f, label.fontSize - 0.5f);
-    }
+    static void Fit(Label label, string text, float fontSize, float width, float height) =>
+        StandInOverlayParts.Fit(label, text, fontSize, width, height);
 
     public override void Tick()
     {

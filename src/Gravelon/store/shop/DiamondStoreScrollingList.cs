@@ -1,4 +1,3 @@
-using System.Reflection;
 using Gravelon.Platform;
 
 namespace Gravelon;
@@ -12,12 +11,6 @@ namespace Gravelon;
 /// are seen flying), the power-up bundle marks every power-up sold out, and diamonds and a finished
 /// planet refresh the rows that depend on them.
 /// </summary>
-/// <remarks>
-/// The free-diamonds, diamond-boost, offerwall and hero-skin rows are made by their own parts of
-/// the game; the list makes each from its template, by name, and hands it its record through the
-/// row's <c>Initialize</c>. A row whose template is not registered yet is logged and left out, and
-/// so is a section header with nothing under it.
-/// </remarks>
 public sealed class DiamondStoreScrollingList : BaseVerticalScrollingList
 {
     public const string TEMPLATE = nameof(DiamondStoreScrollingList);
@@ -27,7 +20,7 @@ public sealed class DiamondStoreScrollingList : BaseVerticalScrollingList
     public string timeWarpListItemTemplate = nameof(TimeWarpListItem);
     public string cashStorePlayerStatModListItemTemplate = nameof(CashStorePlayerStatModListItem);
     public string listHeaderListItemTemplate = nameof(ListHeaderListItem);
-    public string diamondBoostListItemTemplate = "DiamondBoostListItem";
+    public string diamondBoostListItemTemplate = nameof(DiamondBoostListItem);
     public string buyStarterPackListItemTemplate = nameof(BuyStarterPackListItem);
     public string buyNoAdsPackListItemTemplate = nameof(BuyNoAdsPackListItem);
     public string buyRubyPackListItemTemplate = nameof(BuyRubyPackListItem);
@@ -41,26 +34,23 @@ public sealed class DiamondStoreScrollingList : BaseVerticalScrollingList
     public string buyJurassicPackListItemTemplate = nameof(BuyJurassicPackListItem);
     public string buyPackBundleListItemTemplate = nameof(BuyPackBundleListItem);
     public string buyPowerUpBundleListItemTemplate = nameof(BuyPowerUpBundleListItem);
-    public string freeDiamondsListItemTemplate = "FreeDiamondsListItem";
-    public string offerwallListItemTemplate = "OfferwallListItem";
-    public string heroSkinListItemTemplate = "BuyHeroSkinListItem";
+    public string freeDiamondsListItemTemplate = nameof(FreeDiamondsListItem);
+    public string offerwallListItemTemplate = nameof(OfferwallListItem);
+    public string heroSkinListItemTemplate = nameof(BuyHeroSkinListItem);
     public string infoListItemTemplate = nameof(InfoListItem);
-
-    /// <summary>The kinds of free-diamonds row, as the free-diamonds row numbers them.</summary>
-    public const int FREE_DIAMONDS_TWITTER = 0, FREE_DIAMONDS_FACEBOOK = 1, FREE_DIAMONDS_MORE_GAMES = 2, FREE_DIAMONDS_OFFERWALL = 3;
 
     // ---- the rows made at run time -----------------------------------------------------------------
     readonly List<DiamondPackListItem> mDiamondPackListItems = new();
     readonly List<TimeWarpListItem> mTimeWarpListItems = new();
-    readonly List<BaseListItem> mDiamondBoostListItems = new();
+    readonly List<DiamondBoostListItem> mDiamondBoostListItems = new();
     readonly List<CashStorePlayerStatModListItem> mCashStorePlayerStatModListItems = new();
-    readonly List<BaseListItem> mBuyHeroSkinListItems = new();
+    readonly List<BuyHeroSkinListItem> mBuyHeroSkinListItems = new();
 
     public IReadOnlyList<DiamondPackListItem> diamondPackListItems => mDiamondPackListItems;
     public IReadOnlyList<TimeWarpListItem> timeWarpListItems => mTimeWarpListItems;
-    public IReadOnlyList<BaseListItem> diamondBoostListItems => mDiamondBoostListItems;
+    public IReadOnlyList<DiamondBoostListItem> diamondBoostListItems => mDiamondBoostListItems;
     public IReadOnlyList<CashStorePlayerStatModListItem> cashStorePlayerStatModListItems => mCashStorePlayerStatModListItems;
-    public IReadOnlyList<BaseListItem> buyHeroSkinListItems => mBuyHeroSkinListItems;
+    public IReadOnlyList<BuyHeroSkinListItem> buyHeroSkinListItems => mBuyHeroSkinListItems;
 
     bool mSubscribed;
 
@@ -88,11 +78,11 @@ public sealed class DiamondStoreScrollingList : BaseVerticalScrollingList
 
         bool offerwallGift = offerwall && !pdm.FlagIsSet(FlagType.OFFERWALL_FREE_DIAMONDS_GIVEN);
         bool socialGift = !(pdm.FlagIsSet(FlagType.FOLLOWED_ON_TWITTER) && pdm.FlagIsSet(FlagType.LIKED_ON_FACEBOOK) && pdm.FlagIsSet(FlagType.MORE_GAMES_CLICKED));
-        if ((offerwallGift || socialGift) && RowsBuilt(freeDiamondsListItemTemplate)) AddHeaderListItem(L.Get("FreeDiamondsStoreHeaderName"));
-        if (!pdm.FlagIsSet(FlagType.FOLLOWED_ON_TWITTER)) AddFreeDiamondsListItem(FREE_DIAMONDS_TWITTER);
-        if (!pdm.FlagIsSet(FlagType.LIKED_ON_FACEBOOK)) AddFreeDiamondsListItem(FREE_DIAMONDS_FACEBOOK);
-        if (!pdm.FlagIsSet(FlagType.MORE_GAMES_CLICKED)) AddFreeDiamondsListItem(FREE_DIAMONDS_MORE_GAMES);
-        if (offerwallGift) AddFreeDiamondsListItem(FREE_DIAMONDS_OFFERWALL);
+        if (offerwallGift || socialGift) AddHeaderListItem(L.Get("FreeDiamondsStoreHeaderName"));
+        if (!pdm.FlagIsSet(FlagType.FOLLOWED_ON_TWITTER)) AddFreeDiamondsListItem(FreeDiamondsListItemType.TWITTER);
+        if (!pdm.FlagIsSet(FlagType.LIKED_ON_FACEBOOK)) AddFreeDiamondsListItem(FreeDiamondsListItemType.FACEBOOK);
+        if (!pdm.FlagIsSet(FlagType.MORE_GAMES_CLICKED)) AddFreeDiamondsListItem(FreeDiamondsListItemType.MORE_GAMES);
+        if (offerwallGift) AddFreeDiamondsListItem(FreeDiamondsListItemType.OFFERWALL);
 
         var cashStoreItems = DefDataManager.Instance.GetCashStoreItemDefs();
         AddHeaderListItem(L.Get("CashStorePlayerStatModsStoreHeaderName"));
@@ -100,7 +90,7 @@ public sealed class DiamondStoreScrollingList : BaseVerticalScrollingList
             if (def.isPlayerStatMod) AddCashStorePlayerStatModListItem(def);
         AddBuyPowerUpBundleListItem();
 
-        if (RowsBuilt(diamondBoostListItemTemplate)) AddHeaderListItem(L.Get("DiamondBoostsStoreHeaderName"));
+        AddHeaderListItem(L.Get("DiamondBoostsStoreHeaderName"));
         foreach (var boost in DefDataManager.Instance.GetDiamondBoostDefs())
             if (boost.showInList) AddDiamondBoostListItem(boost);
 
@@ -113,17 +103,10 @@ public sealed class DiamondStoreScrollingList : BaseVerticalScrollingList
         foreach (var def in cashStoreItems)
             if (def.isDiamondPack) AddDiamondPackListItem(def);
 
-        if (RowsBuilt(heroSkinListItemTemplate))
-        {
-            AddHeaderListItem(L.Get("CashStoreHeroSkinsStoreHeaderName"));
-            foreach (var skin in DefDataManager.Instance.GetHeroSkinDefs())
-                if (skin.showInDiamondShop) AddHeroSkinListItem(skin);
-            AddInfoListItem(L.Get("HeroSkinsAndPickaxesNoteDesc"));
-        }
-        else
-        {
-            Session.Log("DiamondStoreScrollingList - the hero skin rows are not built yet, the store lists no skins");
-        }
+        AddHeaderListItem(L.Get("CashStoreHeroSkinsStoreHeaderName"));
+        foreach (var skin in DefDataManager.Instance.GetHeroSkinDefs())
+            if (skin.showInDiamondShop) AddHeroSkinListItem(skin);
+        AddInfoListItem(L.Get("HeroSkinsAndPickaxesNoteDesc"));
 
         if (visibleAreaLength > contentLength) DisableScrolling();
     }
@@ -182,83 +165,35 @@ public sealed class DiamondStoreScrollingList : BaseVerticalScrollingList
         kept.Add(row);
     }
 
-    public void AddFreeDiamondsListItem(int freeDiamondsListItemType) =>
-        AddBuiltElsewhere(freeDiamondsListItemTemplate, "free diamonds", freeDiamondsListItemType, scale: false);
+    public void AddFreeDiamondsListItem(FreeDiamondsListItemType freeDiamondsListItemType)
+    {
+        var row = Create<FreeDiamondsListItem>(freeDiamondsListItemTemplate);
+        row.Initialize(freeDiamondsListItemType);
+        AddItem(row);
+    }
 
     public void AddDiamondBoostListItem(DefDiamondBoost diamondBoostDef)
     {
-        if (AddBuiltElsewhere(diamondBoostListItemTemplate, "diamond boost", diamondBoostDef, scale: false) is { } row)
-            mDiamondBoostListItems.Add(row);
+        var row = Create<DiamondBoostListItem>(diamondBoostListItemTemplate);
+        row.Initialize(diamondBoostDef);
+        AddItem(row);
+        mDiamondBoostListItems.Add(row);
     }
 
-    public void AddOfferwallListItem() => AddBuiltElsewhere(offerwallListItemTemplate, "offerwall", null, scale: false);
+    public void AddOfferwallListItem()
+    {
+        var row = Create<OfferwallListItem>(offerwallListItemTemplate);
+        row.Initialize();
+        AddItem(row);
+    }
 
     public void AddHeroSkinListItem(DefHeroSkin heroSkinDef)
     {
-        if (AddBuiltElsewhere(heroSkinListItemTemplate, "hero skin", heroSkinDef, scale: true) is { } row)
-            mBuyHeroSkinListItems.Add(row);
-    }
-
-    // ---- rows made by other parts of the game ------------------------------------------------------
-
-    static bool RowsBuilt(string template) => Templates.Exists(template);
-
-    /// <summary>
-    /// Makes a row that another part of the game builds, from its template, initializes it with its
-    /// record (or with nothing) and appends it; while the template is not registered it logs that
-    /// the row is not built and adds nothing.
-    /// </summary>
-    BaseListItem? AddBuiltElsewhere(string template, string what, object? record, bool scale)
-    {
-        if (!RowsBuilt(template))
-        {
-            Session.Log("DiamondStoreScrollingList - the {0} row ({1}) is not built yet, the store lists none", what, template);
-            return null;
-        }
-        var row = Create<BaseListItem>(template);
-        if (scale) row.transform.SetScaleUniform(1f);
-        Call(row, "Initialize", record);
+        var row = Create<BuyHeroSkinListItem>(heroSkinListItemTemplate);
+        row.transform.SetScaleUniform(1f);
+        row.Initialize(heroSkinDef);
         AddItem(row);
-        return row;
-    }
-
-    static readonly Dictionary<(Type, string, Type?), (MethodInfo method, bool toEnum)> s_Methods = new();
-
-    /// <summary>
-    /// Calls a row's public method of the given name that takes the argument (or nothing, with no
-    /// argument); an integer goes to an enumeration parameter as its value.
-    /// </summary>
-    static void Call(BaseListItem row, string method, object? argument)
-    {
-        var key = (row.GetType(), method, argument?.GetType());
-        if (!s_Methods.TryGetValue(key, out var found))
-        {
-            found = Find(key.Item1, method, argument);
-            if (found.method == null)
-                Debug.LogError("DiamondStoreScrollingList - the row {0} has no {1} that takes {2}", row.GetType().Name, method, argument?.GetType().Name ?? "no argument");
-            s_Methods[key] = found;
-        }
-        var args = argument == null ? null : new[] { found.toEnum ? Enum.ToObject(found.method.GetParameters()[0].ParameterType, argument) : argument };
-        found.method.Invoke(row, args);
-    }
-
-    static (MethodInfo method, bool toEnum) Find(Type type, string name, object? argument)
-    {
-        foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (m.Name != name) continue;
-            var parameters = m.GetParameters();
-            if (argument == null)
-            {
-                if (parameters.Length == 0) return (m, false);
-                continue;
-            }
-            if (parameters.Length != 1) continue;
-            var p = parameters[0].ParameterType;
-            if (p.IsEnum && argument is int) return (m, true);
-            if (p.IsInstanceOfType(argument)) return (m, false);
-        }
-        return (null!, false);
+        mBuyHeroSkinListItems.Add(row);
     }
 
     // ---- reactions while the list shows ------------------------------------------------------------
@@ -304,8 +239,8 @@ public sealed class DiamondStoreScrollingList : BaseVerticalScrollingList
 
     void HandleDiamondsModified(int totalDiamonds, int deltaDiamonds)
     {
-        foreach (var row in mDiamondBoostListItems) Call(row, "DiamondsModified", totalDiamonds);
-        foreach (var row in mBuyHeroSkinListItems) Call(row, "DiamondsModified", totalDiamonds);
+        foreach (var row in mDiamondBoostListItems) row.DiamondsModified(totalDiamonds);
+        foreach (var row in mBuyHeroSkinListItems) row.DiamondsModified(totalDiamonds);
     }
 
     void HandlePlanetCompleted(DefPlanet planetDef)

@@ -35,6 +35,9 @@ public static class StoreTemplates
         Templates.Register(nameof(DiamondPackListItem), DiamondPackListItem.Template);
         Templates.Register(nameof(TimeWarpListItem), TimeWarpListItem.Template);
         Templates.Register(nameof(CashStorePlayerStatModListItem), CashStorePlayerStatModListItem.Template);
+        Templates.Register(nameof(DiamondBoostListItem), DiamondBoostListItem.Template);
+        Templates.Register(nameof(FreeDiamondsListItem), FreeDiamondsListItem.Template);
+        Templates.Register(nameof(OfferwallListItem), OfferwallListItem.Template);
 
         Templates.Register(nameof(DialogBuyIapPack), DialogBuyIapPack.Template);
         Templates.Register(nameof(DialogBuyMegaPackBundle), DialogBuyBundleBase.BundleTemplate<DialogBuyMegaPackBundle>);

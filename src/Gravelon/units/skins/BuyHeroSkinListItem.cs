@@ -71,8 +71,7 @@ public sealed class BuyHeroSkinListItem : BaseListItem
             costLabel!.text = "0";
             return;
         }
-        foreach (var label in costLabel!.labels)
-            LevelUpRowKit.SetFitted(label, mHeroSkinDef.diamondCost.ToString(CultureInfo.InvariantCulture), 16f, 44f);
+        StoreRowKit.SetDiamondPrice(costLabel!, mHeroSkinDef.diamondCost.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The diamond store hands every change of diamonds to its rows.</summary>
@@ -137,18 +136,9 @@ public sealed class BuyHeroSkinListItem : BaseListItem
         var description = HeroEquipmentListItem.Left(t, "Description", -56f, FontStyle.Regular, 11.5f, UiKit.TEXT_DARK);
         description.wordWrap = true;
 
-        // the button: a diamond and the price, in every look
         var at = new Vector3(HeroEquipmentListItem.BUTTON_CENTRE_X, -HEIGHT / 2f, -0.1f);
-        var button = UiKit.Button(t, "PurchaseButton", "green", new Vector2(HeroEquipmentListItem.BUTTON_WIDTH, 48f), at, "", 15f);
-        var costs = new List<Label>();
-        foreach (var (state, sink) in new[] { (button.upStateGO!, 0f), (button.downStateGO!, -3f), (button.disabledStateGO!, -1f) })
-        {
-            PopupKit.Icon(state.transform, "Diamond", "hud_diamonds", new Vector3(-22f, 1f + sink, -0.1f), 0.55f);
-            costs.Add(UiKit.ShadowedText(state.transform, "Cost", new Vector3(10f, 1f + sink, -0.1f), "", FontStyle.Bold, 16f,
-                state == button.disabledStateGO ? new Color(0.93f, 0.93f, 0.93f) : UiKit.TEXT_LIGHT));
-        }
-        var costHolder = new GameObject("CostLabel", button.transform);
-        var cost = costHolder.AddComponent(new ButtonCaption(costs));
+        // the button: a diamond and the price, in every look
+        var button = StoreRowKit.DiamondPriceButton(t, "PurchaseButton", out var cost);
         var checkObj = new GameObject("ClaimCheckmark", t);
         checkObj.transform.localPosition = at;
         var check = UiKit.Sprite(checkObj, UiKit.SpriteName("sold_out_checkmark", "checkmark"));
