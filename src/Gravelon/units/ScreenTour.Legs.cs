@@ -9,7 +9,10 @@ public static partial class ScreenTour
     static GameHud hud => (GameHud)ClickGame.Instance.gameHud;
     static PopupBase? popup => PopupManager.Instance.currentPopup;
     static DialogBase? dialog => ModalDialogManager.Instance.currentDialog;
-    static bool nothingOpen => !PopupManager.Instance.isPopupShowing && !ModalDialogManager.Instance.dialogIsShowing && !CalloutManager.Instance.calloutIsShowing;
+    static bool nothingOpen => NothingOpen();
+
+    /// <summary>No popup, dialog or callout stands over the game scene.</summary>
+    static bool NothingOpen() => !PopupManager.Instance.isPopupShowing && !ModalDialogManager.Instance.dialogIsShowing && !CalloutManager.Instance.calloutIsShowing;
     static bool noDialog => !ModalDialogManager.Instance.dialogIsShowing;
     static T? Top<T>() where T : class => popup as T;
     static T? Dialog<T>() where T : class => dialog as T;
@@ -50,7 +53,8 @@ public static partial class ScreenTour
         foreach (var flag in new[]
         {
             FlagType.SHOW_BUILDING_LIST_ITEMS, FlagType.SHOW_DIGGER_LIST_ITEMS, FlagType.SHOW_BOSSES,
-            FlagType.SHOW_ACHIEVEMENT_LIST_ITEMS, FlagType.SHOW_AD_REWARD_LIST_ITEMS,
+            FlagType.SHOW_ACHIEVEMENT_LIST_ITEMS, FlagType.SHOW_AD_REWARD_LIST_ITEMS, FlagType.SHOW_HERO_SKILL_LIST_ITEMS,
+            FlagType.SHOW_HERO_SKILLS_PANEL_IN_LIST, FlagType.SHOW_HERO_BIG_BANG_LIST_ITEM, FlagType.FIRST_AD_OFFER_SHOWN,
         }) p.SetFlag(flag);
         save.statsData.WriteValue(GameStatType.NUM_TIMES_PRESTIGED, 1);
         p.GetHeroData(0).level = 60;
@@ -301,7 +305,19 @@ public static partial class ScreenTour
                 .Closed("privacy opt-out from the settings", () => Top<PopupSettings>() != null)
                 .Tap("privacy's close button", () => Top<PopupSettings>()?.closeButton)
                 .Closed("privacy", () => Top<PopupSettings>() is { showingSubContent: false });
+            // signed out on the game services page, the leaderboards button says so; signed in again after
+            s.Tap("game services", () => Top<PopupSettings>()?.googleGamesButtonUiItem)
+                .Tap("game services' sign-out", () => Top<PopupSettings>()?.googleGamesSignInOutButtonUiItem)
+                .Shot("game services signed out", () => Top<PopupSettings>()?.googleGamesSubContentGroup is { activeInHierarchy: true } && !GameCenterManagerBase.manager.gameCenterActive)
+                .Tap("game services' close button", () => Top<PopupSettings>()?.closeButton)
+                .Closed("game services signed out", () => Top<PopupSettings>() is { showingSubContent: false });
             Dialog<DialogMessageOneButton>(s, "leaderboards when signed out", () => Top<PopupSettings>()?.leaderboardsButtonUiItem, d => d.buttonOk);
+            Dialog<DialogMessageOneButton>(s, "cloud save when signed out", () => Top<PopupSettings>()?.cloudSaveButtonUiItem, d => d.buttonOk);
+            s.Tap("game services", () => Top<PopupSettings>()?.googleGamesButtonUiItem)
+                .Tap("game services' sign-in", () => Top<PopupSettings>()?.googleGamesSignInOutButtonUiItem)
+                .Until("signed in again", () => GameCenterManagerBase.manager.gameCenterActive)
+                .Tap("game services' close button", () => Top<PopupSettings>()?.closeButton)
+                .Closed("game services", () => Top<PopupSettings>() is { showingSubContent: false });
             Dialog<DialogYesNo>(s, "leave a review", () => Top<PopupSettings>()?.leaveReviewButtonUiItem, d => d.buttonNo);
             s.Back().Closed("settings", () => Top<PopupSettings>() == null);
         }),
@@ -317,6 +333,9 @@ public static partial class ScreenTour
                 ("power-up row", r => r is CashStorePlayerStatModListItem),
                 ("time warp row", r => r is TimeWarpListItem),
                 ("diamond pack row", r => r is DiamondPackListItem),
+                ("free diamonds row", r => r is FreeDiamondsListItem),
+                ("diamond boost row", r => r is DiamondBoostListItem),
+                ("offerwall row", r => r is OfferwallListItem),
                 ("hero skin row", r => r is BuyHeroSkinListItem),
             })
                 s.ScrollTo(name, list, () => FirstRow(list(), kind)).Shot(name, () => Top<PopupDiamondStore>() != null);
@@ -325,10 +344,27 @@ public static partial class ScreenTour
                 .Shot("store sheet over the waiting dialog", () => StoreSheetShowing() != null && Dialog<DialogWaitingForSomething>() != null)
                 .Tap("store sheet's cancel", () => StoreSheetShowing()?.cancelButton)
                 .Closed("store sheet", () => StoreSheetShowing() == null && Dialog<DialogWaitingForSomething>() == null);
-            s.Until("no answer dialog", () => noDialog || dialog is DialogMessageOneButton)
-                .Tap("store's close button", () => noDialog ? Top<PopupDiamondStore>()?.closeButton : Dialog<DialogMessageOneButton>()?.buttonOk);
+            s.Shot("purchase cancelled", () => Dialog<DialogMessageOneButton>() != null)
+                .Tap("purchase cancelled's okay", () => Dialog<DialogMessageOneButton>()?.buttonOk)
+                .Closed("purchase cancelled", () => noDialog);
+            s.ScrollTo("offerwall row", list, () => FirstRow(list(), r => r is OfferwallListItem))
+                .Tap("offerwall", () => FirstRow(list(), r => r is OfferwallListItem) is OfferwallListItem row ? row.actionButtonUiItem : null)
+                .Shot("offerwall", () => OfferwallShowing() != null)
+                .Tap("offerwall's close button", () => OfferwallShowing()?.closeButton)
+                .Closed("offerwall", () => OfferwallShowing() == null);
             s.Tap("store's close button", () => Top<PopupDiamondStore>()?.closeButton).Closed("diamond store", () => Top<PopupDiamondStore>() == null);
         }),
+
+        // the HUD's offer button, once the wait for an offer is over
+        new("ad offer", p =>
+        {
+            Seasoned(p);
+            p.mActiveGameSave.timeSpecialAdRewardOffered = Time.utcNow.AddSeconds(-400);
+        }, s => s
+            .Tap("ad offer", () => hud.buttonList.adOfferButton)
+            .Shot("ad offer", () => Top<PopupSpecialAdOffer>() != null && noDialog)
+            .Tap("ad offer's no", () => Top<PopupSpecialAdOffer>()?.noButton)
+            .Closed("ad offer", () => Top<PopupSpecialAdOffer>() == null)),
 
         // a finger's tap breaks the first core-sample layer (no digger does it first)
         new("core sample", p =>
@@ -356,4 +392,6 @@ public static partial class ScreenTour
     static AdOverlay? AdOverlayShowing() => Engine.FindObjectOfType<AdOverlay>();
 
     static StoreSheet? StoreSheetShowing() => Engine.FindObjectOfType<StoreSheet>();
+
+    static OfferwallPanel? OfferwallShowing() => Engine.FindObjectOfType<OfferwallPanel>(includeInactive: false);
 }

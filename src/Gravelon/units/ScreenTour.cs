@@ -19,7 +19,7 @@ public static partial class ScreenTour
     public const string LOG_PREFIX = "ScreenTour - ";
 
     /// <summary>Frames a screen is given to settle (its transition, its rows' tweens) before its picture.</summary>
-    public const int SETTLE_FRAMES = 24;
+    public const int SETTLE_FRAMES = 18;
 
     /// <summary>Frames a step may wait for what it needs before the tour calls it a fault and goes to the next leg.</summary>
     public const int GIVE_UP_FRAMES = 600;
@@ -132,11 +132,7 @@ public static partial class ScreenTour
     }
 
     /// <summary>A turn of the wheel over a point, as the window's mouse gives it.</summary>
-    static void Wheel(Vector2 at, float notches)
-    {
-        Input.SetPointer(false, at);
-        Input.AddScroll(notches);
-    }
+    static void Wheel(Vector2 at, float notches) => Input.AddScrollAt(at, notches);
 
     /// <summary>The middle of the object's click target on the screen, when a tap there would reach it.</summary>
     static bool Tappable(Behaviour? target, out Vector2 at)
@@ -202,7 +198,7 @@ public static partial class ScreenTour
     sealed class Director : Behaviour
     {
         /// <summary>Frames the game scene is given after it loads (its HUD slides in, the first popups come).</summary>
-        const int SCENE_FRAMES = 40;
+        const int SCENE_FRAMES = 30;
 
         int mLeg = -1, mStep, mWait, mWaited;
         List<Step> mSteps = new();
@@ -248,6 +244,8 @@ public static partial class ScreenTour
             var script = new Script();
             script.Until("the game scene of " + leg.name, () => ClickGame.exists && !Scenes.loadPending, SCENE_FRAMES);
             leg.script(script);
+            // every screen the leg opened is closed again: the bare game scene is left
+            script.Until("the bare game scene after " + leg.name, () => NothingOpen());
             mSteps = script.steps;
             mWait = 0;
             Session.Log(LOG_PREFIX + "leg {0}, frame {1}", leg.name, Time.frameCount);
