@@ -38,6 +38,9 @@ public static partial class ScreenTour
         p.SetFlag(FlagType.REVIEW_DIALOG_YES_CLICKED);
         p.UpdateTimeRandomIapDialogShown();
         AllTutorialsSeen(p);
+        // the early levels of the achievements met long ago: no banner drops over the screens
+        foreach (var a in DefDataManager.Instance.GetAchievementDefs())
+            p.GetAchievementData(a.defId).level = Math.Min(4, a.maxLevel - 1);
     }
 
     /// <summary>
@@ -73,7 +76,6 @@ public static partial class ScreenTour
         }
         p.GetBuildingData(0).level = 3;
         p.GetBuildingData(1).level = 1;
-        p.GetAchievementData(0).level = 2;
         p.GetAdRewardData(0).unlocked = true;
         for (int id = 0; id < 3; id++) p.GetBossData(id).numTimesCompleted = 1;
         save.money = 2e6;
@@ -224,12 +226,24 @@ public static partial class ScreenTour
             .Tap("review prompt's no", () => Dialog<DialogYesNoReviewGame>()?.noButton)
             .Closed("review prompt", () => Dialog<DialogYesNoReviewGame>() == null)),
 
-        new("tabs", p => Seasoned(p, 5000), s =>
+        new("tabs", p =>
+        {
+            Seasoned(p, 5000);
+            // the second building's next level begun a minute ago
+            var bank = p.GetBuildingData(1);
+            bank.isBeingBuilt = true;
+            bank.timeStarted = Time.utcNow.AddMinutes(-1);
+            p.mActiveGameSave.timeDecreaseBuildingBuildTimeAdWatched = Time.utcNow.AddDays(-1);
+        }, s =>
         {
             Tab(s, BottomListType.DIGGERS, "diggers tab");
             Popup<PopupDiggerDetails>(s, "digger details", () => List<DiggersScrollingList>(BottomListType.DIGGERS)?.diggerListItems[0].diggerDetailsButtonUiItem, p => p.closeButton);
             Tab(s, BottomListType.BUILDINGS, "buildings tab");
-            Dialog<DialogYesNoCurrency>(s, "building level for diamonds", () => List<BuildingsScrollingList>(BottomListType.BUILDINGS)?.buildingListItems[0].levelUpUpDownDisabledButton, d => d.buttonNo);
+            Dialog<DialogMessageOneButton>(s, "one building at a time", () => List<BuildingsScrollingList>(BottomListType.BUILDINGS)?.buildingListItems[0].levelUpUpDownDisabledButton, d => d.buttonOk);
+            Func<BuildingListItem?> building = () => List<BuildingsScrollingList>(BottomListType.BUILDINGS)?.buildingListItems.FirstOrDefault(r => r.buildingData.isBeingBuilt);
+            s.ScrollTo("the building being built", () => List<BuildingsScrollingList>(BottomListType.BUILDINGS), building);
+            Dialog<DialogYesNoCurrency>(s, "finish the building for diamonds", () => building()?.levelUpUpDownDisabledButton, d => d.buttonNo);
+            Popup<PopupDecreaseBuildingBuildTimeWithAd>(s, "build faster for an advert", () => building()?.watchAdButtonUiItem, p => p.noButton);
             Tab(s, BottomListType.ARTIFACTS, "artifacts tab");
             s.Tap("artifact shop", () => List<ArtifactsScrollingList>(BottomListType.ARTIFACTS)?.buyArtifactsTutorialListItem?.buyArtifactsUpDownDisabledButton)
                 .Shot("artifact shop", () => Top<PopupBuyArtifacts>() != null && noDialog);
@@ -288,6 +302,19 @@ public static partial class ScreenTour
             s.Back().Shot("exit confirmation", () => Dialog<DialogYesNo>() != null)
                 .Back().Closed("exit confirmation", () => Dialog<DialogYesNo>() == null);
         }),
+
+        new("boss won", p =>
+        {
+            Seasoned(p);
+            var boss = p.GetBossData(3);
+            boss.isActive = true;
+            boss.timeStarted = Time.utcNow.AddDays(-3);
+            p.mActiveGameSave.rubies = 100_000;
+        }, s => s
+            .Tap("boss popup", () => hud.bossesButton)
+            .Shot("boss rewards to claim", () => Dialog<DialogClaimBossRewards>() != null)
+            .Tap("boss rewards' claim", () => Dialog<DialogClaimBossRewards>()?.claimButton)
+            .Closed("boss rewards to claim", () => Dialog<DialogClaimBossRewards>() == null && Top<PopupBosses>() == null)),
 
         new("settings", Seasoned, s =>
         {

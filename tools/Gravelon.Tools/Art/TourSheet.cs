@@ -74,7 +74,7 @@ public static partial class TourSheet
                 }
                 c.DrawRect(rect, frame);
             }
-            Caption(c, $"{n:00} {name}", x, y + THUMB_H + 5, 7);
+            Caption(c, $"{n:00} {name}", x, y + THUMB_H + 5, 7, cellW);
         }
         c.Flush();
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -82,10 +82,12 @@ public static partial class TourSheet
         File.WriteAllBytes(path, ArtFiles.Png(sheet));
     }
 
-    /// <summary>A caption in the stroke letters (capitals, digits, "-", "." and "_"; anything else is left out).</summary>
-    static void Caption(SKCanvas c, string text, float x, float y, float capHeight)
+    /// <summary>A caption in the stroke letters (capitals, digits, "-", "." and "_"; anything else is left out), within the width.</summary>
+    static void Caption(SKCanvas c, string text, float x, float y, float capHeight, float width = float.MaxValue)
     {
         var letters = new string(text.ToUpperInvariant().Select(ch => char.IsAsciiLetterOrDigit(ch) || ch is ' ' or '-' or '.' or '_' ? ch : ' ').ToArray());
+        // a long name is set smaller to stay under its pictures
+        capHeight = Math.Min(capHeight, capHeight * width / Math.Max(1f, StrokeFont.Measure(letters, capHeight)));
         using var path = StrokeFont.Path(letters, x, y, capHeight);
         using var outline = Stroke(SKColors.Black, capHeight / 3f);
         c.DrawPath(path, outline);
