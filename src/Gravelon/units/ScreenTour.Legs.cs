@@ -303,13 +303,14 @@ public static partial class ScreenTour
                 .Back().Closed("exit confirmation", () => Dialog<DialogYesNo>() == null);
         }),
 
+        // the fourth boss's fight over while the game was closed, more rubies gathered than its own
         new("boss won", p =>
         {
             Seasoned(p);
             var boss = p.GetBossData(3);
             boss.isActive = true;
             boss.timeStarted = Time.utcNow.AddDays(-3);
-            p.mActiveGameSave.rubies = 100_000;
+            p.mActiveGameSave.rubies = 140;
         }, s => s
             .Tap("boss popup", () => hud.bossesButton)
             .Shot("boss rewards to claim", () => Dialog<DialogClaimBossRewards>() != null)
