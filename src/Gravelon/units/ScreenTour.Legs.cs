@@ -143,6 +143,17 @@ public static partial class ScreenTour
                 .Closed(planet + " shop", () => Top<T>() == null);
         });
 
+    /// <summary>A one-time gift, shown at the start after the one that earned it, taken with its okay.</summary>
+    static Leg Gift<T>(string leg, string name, Action<PlayerDataManager> earned) where T : PopupOneTimeGift =>
+        new(leg, p =>
+        {
+            Settled(p);
+            earned(p);
+        }, s => s
+            .Shot(name, () => Top<T>() != null)
+            .Tap("gift's okay", () => Top<PopupOneTimeGift>()?.okayButton)
+            .Closed(name, () => Top<PopupOneTimeGift>() == null));
+
     /// <summary>The packs of the account record, owned or not (a new game keeps them).</summary>
     static void OwnPacks(PlayerDataManager p, bool starter = false, bool noAds = false, bool threePacks = false, bool powerUp = false)
     {
@@ -187,33 +198,13 @@ public static partial class ScreenTour
             .Closed("privacy question", () => Top<PopupPrivacyConfirmation>() == null)),
 
         // the one-time gifts at the start after the one that earned them
-        new("gift", p =>
+        Gift<PopupFreeDiamondsForAndroid64BitBug>("gift", "gift of diamonds", p => p.ClearFlag(FlagType.ANDROID_64BIT_ISSUE_DIAMONDS_GIVEN)),
+        Gift<PopupFreeDiamondsForOfferwallSwitch>("offerwall gift", "gift for the offerwall switch", p =>
         {
-            Settled(p);
-            p.ClearFlag(FlagType.ANDROID_64BIT_ISSUE_DIAMONDS_GIVEN);
-        }, s => s
-            .Shot("gift of diamonds", () => Top<PopupFreeDiamondsForAndroid64BitBug>() != null)
-            .Tap("gift's okay", () => Top<PopupOneTimeGift>()?.okayButton)
-            .Closed("gift of diamonds", () => Top<PopupOneTimeGift>() == null)),
-
-        new("offerwall gift", p =>
-        {
-            Settled(p);
             p.SetFlag(FlagType.OFFERWALL_FREE_DIAMONDS_GIVEN);
             p.ClearFlag(FlagType.SWITCH_BACK_TO_OFFERWALL_DIAMONDS_GIVEN);
-        }, s => s
-            .Shot("gift for the offerwall switch", () => Top<PopupFreeDiamondsForOfferwallSwitch>() != null)
-            .Tap("gift's okay", () => Top<PopupOneTimeGift>()?.okayButton)
-            .Closed("gift for the offerwall switch", () => Top<PopupOneTimeGift>() == null)),
-
-        new("beta player", p =>
-        {
-            Settled(p);
-            p.SetFlag(FlagType.WAS_BETA_PLAYER);
-        }, s => s
-            .Shot("gift for beta players", () => Top<PopupBetaPlayerReward>() != null)
-            .Tap("gift's okay", () => Top<PopupOneTimeGift>()?.okayButton)
-            .Closed("gift for beta players", () => Top<PopupOneTimeGift>() == null)),
+        }),
+        Gift<PopupBetaPlayerReward>("beta player", "gift for beta players", p => p.SetFlag(FlagType.WAS_BETA_PLAYER)),
 
         // a start some days after the player was last asked for a review
         new("review", p =>
