@@ -315,7 +315,16 @@ public static partial class ScreenTour
             SettingsPage(s, "licences", p => p.licensesButtonUiItem, p => p.licensesSubContentGroup);
             SettingsPage(s, "languages", p => p.changeLanguageButtonUiItem, p => p.languagesSubContentGroup);
             SettingsPage(s, "game services", p => p.googleGamesButtonUiItem, p => p.googleGamesSubContentGroup);
-            SettingsPage(s, "cloud save", p => p.cloudSaveButtonUiItem, p => p.cloudSaveSubContentGroup);
+            // the cloud page, once it has heard from the cloud: the upload's question, then the load's
+            s.Tap("cloud save", () => Top<PopupSettings>()?.cloudSaveButtonUiItem)
+                .Shot("cloud save", () => Top<PopupSettings>() is { cloudSaveSubContentGroup.activeInHierarchy: true, cloudGameSaveUpDownDisabledButton.disabled: false } && noDialog);
+            Dialog<DialogYesNo>(s, "upload to the cloud", () => Top<PopupSettings>()?.cloudGameSaveUpDownDisabledButton, d => d.buttonNo);
+            s.Tap("load from the cloud", () => Top<PopupSettings>()?.cloudGameLoadUpDownDisabledButton is { disabled: false } b ? b : null)
+                .Shot("load from the cloud", () => Dialog<DialogLoadSaveCloudConfirmation>() != null)
+                .Tap("load from the cloud's no", () => Dialog<DialogLoadSaveCloudConfirmation>()?.noButton)
+                .Closed("load from the cloud", () => noDialog)
+                .Tap("cloud save's close button", () => Top<PopupSettings>()?.closeButton)
+                .Closed("cloud save", () => Top<PopupSettings>() is { showingSubContent: false });
             s.Tap("privacy", () => Top<PopupSettings>()?.privacyButtonUiItem)
                 .Shot("privacy", () => Top<PopupSettings>()?.privacySubContentGroup is { activeInHierarchy: true })
                 .Tap("privacy's opt-out", () => Top<PopupSettings>()?.optOutButtonUiItem)

@@ -50,7 +50,7 @@ public sealed partial class ScreenTourWindowTests : IDisposable
     }
 
     /// <summary>What does not fit in the frame just drawn: texts wider or taller than their box or shrunk below 8, a callout off the screen.</summary>
-    static List<string> Misfits(string screen)
+    static List<string> Misfits(string screen, ref int boxed)
     {
         var found = new List<string>();
         var callout = CalloutManager.Instance.currentCallout;
@@ -64,6 +64,7 @@ public sealed partial class ScreenTourWindowTests : IDisposable
                 bubble = bubble is { } u ? Rect.MinMax(MathF.Min(u.xMin, b.xMin), MathF.Min(u.yMin, b.yMin), MathF.Max(u.xMax, b.xMax), MathF.Max(u.yMax, b.yMax)) : b;
             }
             if (c.kind != DrawCommandKind.Text || c.renderer is not Label label) continue;
+            if (label.rectWidth > 0f) boxed++;
             string what = $"\"{label.text.Replace('\n', ' ')}\" ({label.gameObject.name})";
             if (label.rectWidth > 0f && label.preferredWidth > label.rectWidth + 0.5f)
                 found.Add($"{what} is {label.preferredWidth:0.#} wide in a box of {label.rectWidth:0.#}");
@@ -81,10 +82,11 @@ public sealed partial class ScreenTourWindowTests : IDisposable
     {
         var misfits = new List<string>();
         var seen = new HashSet<string>();
+        int boxed = 0;
         // each misfit once, with the first screen it shows on
         void Measure(string screen)
         {
-            foreach (var m in Misfits(screen))
+            foreach (var m in Misfits(screen, ref boxed))
                 if (seen.Add(m)) misfits.Add($"{m}, first on {screen}");
         }
         var host = runner.HeadlessOnCopy("probe", DateTime.UtcNow);
@@ -93,6 +95,8 @@ public sealed partial class ScreenTourWindowTests : IDisposable
         {
             Scenes.LoadImmediate(ScreenTour.NAME);
             Assert.True(host.StepUntil(() => Application.quitRequested, 20_000), "the tour never ended");
+            // the measure saw the screens' texts: over a thousand labels with a box
+            Assert.True(boxed > 1000, $"only {boxed} labels with a box were measured");
             return (ScreenTour.shown.ToList(), ScreenTour.faults.ToList(), misfits);
         }
         finally
