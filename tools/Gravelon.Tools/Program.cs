@@ -11,9 +11,10 @@ public static class Program
             case "art": return ArtCommand.Run(rest);
             case "loc": return LocCommand.Run(rest, Console.Out, Console.Error);
             case "defs": return DefsCommand.Run(rest, Console.Out, Console.Error);
+            case "tour": return TourSheet.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Gravelon.Tools <command> [options]");
-                Console.Error.WriteLine("commands: art (sprites, textures, skeletons, sounds), loc (localization table), defs (definitions asset from the design workbook)");
+                Console.Error.WriteLine("commands: art (sprites, textures, skeletons, sounds), loc (localization table), defs (definitions asset from the design workbook), tour (the screen tour's contact sheet from its pictures)");
                 return 2;
         }
     }

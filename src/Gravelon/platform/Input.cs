@@ -18,6 +18,8 @@ public static class Input
     static bool s_BackQueued, s_BackThisFrame;
     static bool s_ConsoleQueued, s_ConsoleThisFrame;
     static float s_ScrollQueued, s_ScrollThisFrame;
+    // where a scripted turn of the wheel puts the pointer on the next frame
+    static Vector2? s_ScrollAt;
 
     public static int touchCount => s_Touches.Count;
     public static Touch GetTouch(int index) => s_Touches[index];
@@ -64,6 +66,19 @@ public static class Input
         lock (s_Lock) s_ScrollQueued += delta;
     }
 
+    /// <summary>
+    /// A turn of the wheel with the pointer over the point on the next frame, whatever the mouse
+    /// reports before it: a scripted hand inside the game (the screen tour) turns it where it means to.
+    /// </summary>
+    public static void AddScrollAt(Vector2 logicalPosition, float delta)
+    {
+        lock (s_Lock)
+        {
+            s_ScrollQueued += delta;
+            s_ScrollAt = logicalPosition;
+        }
+    }
+
     internal static void Reset()
     {
         lock (s_Lock)
@@ -75,6 +90,7 @@ public static class Input
             s_BackQueued = s_BackThisFrame = false;
             s_ConsoleQueued = s_ConsoleThisFrame = false;
             s_ScrollQueued = s_ScrollThisFrame = 0;
+            s_ScrollAt = null;
         }
     }
 
@@ -83,6 +99,11 @@ public static class Input
         lock (s_Lock)
         {
             s_Touches.Clear();
+            if (s_ScrollAt is { } wheelAt)
+            {
+                s_PointerPos = s_LastPos = wheelAt;
+                s_ScrollAt = null;
+            }
             if (s_PointerDown && !s_WasDown)
                 s_Touches.Add(new Touch(0, s_PointerPos, TouchPhase.Began, Vector2.Zero));
             else if (s_PointerDown && s_WasDown)

@@ -21,5 +21,6 @@ public static class UnitsTemplates
         Templates.Register(BuildingManager.TEMPLATE_NAME, BuildingManager.Template);
         Templates.Register(BossManager.TEMPLATE_NAME, BossManager.Template);
         TutorialTour.Register();
+        ScreenTour.Register();
     }
 }
