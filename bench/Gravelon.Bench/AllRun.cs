@@ -34,20 +34,17 @@ public static class AllRun
 
     public static int Run(string[] args)
     {
-        int rounds = 3, frames = 600;
-        bool useDisplay = false;
+        var o = new WindowRun.Options(3, 600);
         string? outFile = null, only = null;
         for (int i = 0; i < args.Length; i++)
         {
-            int Next() => i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && v > 0 ? (++i, v).v : throw new ArgumentException($"{args[i]} needs a number");
+            if (o.Take(args, ref i)) continue;
+            string Value(string what) => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs {what}");
             switch (args[i])
             {
-                case "--rounds": rounds = Next(); break;
-                case "--frames": frames = Next(); break;
-                case "--use-display": useDisplay = true; break;
-                case "--only": only = i + 1 < args.Length ? args[++i] : throw new ArgumentException("--only needs a benchmark's name"); break;
-                case "--out": outFile = i + 1 < args.Length ? args[++i] : throw new ArgumentException("--out needs a file"); break;
-                default: Console.Error.WriteLine($"all: unknown argument {args[i]} (--rounds N, --frames N, --use-display, --out FILE, --only NAME)"); return 2;
+                case "--only": only = Value("a benchmark's name"); break;
+                case "--out": outFile = Value("a file"); break;
+                default: Console.Error.WriteLine($"all: unknown argument {args[i]} ({WindowRun.Options.USAGE}, --out FILE, --only NAME)"); return 2;
             }
         }
         string root = WindowRun.FindRoot();
@@ -63,7 +60,7 @@ public static class AllRun
         if (only == null)
         {
             Console.WriteLine("== the window");
-            window = WindowRun.Measure(rounds, frames, useDisplay, Console.Out);
+            window = WindowRun.Measure(o.rounds, o.frames, o.useDisplay, Console.Out);
             WindowRun.Print(window, Console.Out);
             page.machine.Add(("GL", $"{window.gl}, on display {window.display} (Xvfb, 1280 x 1024 x 24)"));
         }

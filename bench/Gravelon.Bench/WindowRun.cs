@@ -60,22 +60,35 @@ public static class WindowRun
     public sealed record Figures(int rounds, int shortFrames, int longFrames, List<ScreenFigures> screens,
         Spread startS, Spread emptyS, Spread startRatio, Spread coldS, Spread coldRatio, string shotsDir, string gl, string display);
 
-    public static int Run(string[] args)
+    /// <summary>The window measure's options on a command line: --rounds N, --frames N, --use-display.</summary>
+    public sealed class Options(int rounds, int frames)
     {
-        int rounds = 5, frames = 1200;
-        bool useDisplay = false;
-        for (int i = 0; i < args.Length; i++)
+        public const string USAGE = "--rounds N, --frames N, --use-display";
+        public int rounds = rounds, frames = frames;
+        public bool useDisplay;
+
+        /// <summary>Takes the option at args[i] (and its value) when it is one of these.</summary>
+        public bool Take(string[] args, ref int i)
         {
-            int Next() => i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && v > 0 ? (++i, v).v : throw new ArgumentException($"{args[i]} needs a number");
+            int at = i;
+            int Number() => at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v > 0
+                ? v : throw new ArgumentException($"{args[at]} needs a whole number from 1 up");
             switch (args[i])
             {
-                case "--rounds": rounds = Next(); break;
-                case "--frames": frames = Next(); break;
-                case "--use-display": useDisplay = true; break;
-                default: Console.Error.WriteLine($"window: unknown argument {args[i]} (--rounds N, --frames N, --use-display)"); return 2;
+                case "--rounds": rounds = Number(); i++; return true;
+                case "--frames": frames = Number(); i++; return true;
+                case "--use-display": useDisplay = true; return true;
+                default: return false;
             }
         }
-        var f = Measure(rounds, frames, useDisplay, Console.Out);
+    }
+
+    public static int Run(string[] args)
+    {
+        var o = new Options(5, 1200);
+        for (int i = 0; i < args.Length; i++)
+            if (!o.Take(args, ref i)) { Console.Error.WriteLine($"window: unknown argument {args[i]} ({Options.USAGE})"); return 2; }
+        var f = Measure(o.rounds, o.frames, o.useDisplay, Console.Out);
         Print(f, Console.Out);
         return 0;
     }
