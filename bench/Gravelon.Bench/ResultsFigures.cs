@@ -51,24 +51,24 @@ public static class ResultsFigures
         if (w != null)
         {
             var win = new ResultSection("The window against bare raylib programs",
-                string.Create(INV, $"The Release desktop executable under Xvfb (1280 x 1024 x 24), {w.rounds} rounds; each figure is the median of the rounds with the lowest and highest round in brackets. CPU is user + system over all the process's threads (the software rasteriser's too), per frame over the {w.longFrames - w.shortFrames} frames between a run of {w.shortFrames} and one of {w.longFrames} frames; the reference is `Gravelon.Replay` drawing the very frames the game drew (dumped once per screen) with nothing but raylib and no cache."));
+                string.Create(INV, $"The Release desktop executable under Xvfb (1280 x 1024 x 24), {w.rounds} rounds; each figure is the median of the rounds with the lowest and highest round in brackets (a ratio is given to three places, so that one just over its target reads so). CPU is user + system over all the process's threads (the software rasteriser's too), per frame over the {w.longFrames - w.shortFrames} frames between a run of {w.shortFrames} and one of {w.longFrames} frames; the reference is `Gravelon.Replay` drawing the very frames the game drew (dumped once per screen) with nothing but raylib and no cache."));
             var mid = w.screens[0];
             foreach (var s in w.screens)
                 win.rows.Add(new($"CPU a frame, {s.name}", "at most 0.6x the bare replay of the same frames", s.gameCpuMs.Text("F2") + " ms",
-                    "replay " + s.replayCpuMs.Text("F2") + " ms", s.cpuRatio.Text("F2"), s.cpuRatio.median <= 0.6));
+                    "replay " + s.replayCpuMs.Text("F2") + " ms", s.cpuRatio.Text("F3"), s.cpuRatio.median <= 0.6));
             foreach (var s in w.screens)
                 win.rows.Add(new($"CPU a frame, {s.name}, in time", "under 8 ms", s.gameCpuMs.Text("F2") + " ms",
                     "replay " + s.replayCpuMs.Text("F2") + " ms (the bare floor of the same frames here)", (s.gameCpuMs.median / 8).ToString("F1", INV) + "x the target", s.gameCpuMs.median < 8));
             foreach (var s in w.screens)
                 win.rows.Add(new($"peak resident memory, {s.name}", "at most 1.25x the bare replay's with the same textures", s.gameMb.Text("F0") + " MB",
-                    "replay " + s.replayMb.Text("F0") + " MB", s.memRatio.Text("F2"), s.memRatio.median <= 1.25));
+                    "replay " + s.replayMb.Text("F0") + " MB", s.memRatio.Text("F3"), s.memRatio.median <= 1.25));
             win.rows.Add(new("peak resident memory, mid-game, in size", "under 300 MB", mid.gameMb.Text("F0") + " MB", "replay " + mid.replayMb.Text("F0") + " MB", "", mid.gameMb.median < 300));
             win.rows.Add(new("start-up to the first interactive game frame (logos' holds and fades zeroed)", "at most 1 s", w.startS.Text("F3") + " s", "", "", w.startS.median <= 1));
             win.rows.Add(new("the same against an empty raylib window's first frame", "at most 4x", w.startS.Text("F3") + " s",
-                "empty window " + w.emptyS.Text("F3") + " s", w.startRatio.Text("F2"), w.startRatio.median <= 4));
+                "empty window " + w.emptyS.Text("F3") + " s", w.startRatio.Text("F3"), w.startRatio.median <= 4));
             win.rows.Add(new("start-up, a first start (no profile of the runtime's compiling in the data folder yet)", "at most 1 s", w.coldS.Text("F3") + " s", "", "", w.coldS.median <= 1));
             win.rows.Add(new("the first start against the empty window", "at most 4x", w.coldS.Text("F3") + " s",
-                "empty window " + w.emptyS.Text("F3") + " s", w.coldRatio.Text("F2"), w.coldRatio.median <= 4));
+                "empty window " + w.emptyS.Text("F3") + " s", w.coldRatio.Text("F3"), w.coldRatio.median <= 4));
             win.notes.Add("The mid-game scene: a save deep into Earth, ten diggers hired and five skills running, the clock fixed (`--start-utc`) so every run shows the same frames, `--instant-splash`. The diamond store, the bosses popup and the artifact shop are each opened over it by a scripted tap (`--taps`) on its own button (the HUD's diamond-shop button, the bosses button, the artifacts tab and then its shop row) before the measured frames start; the bench first plays the same taps headless and checks that each opens its popup, and after the dumps it checks that each screen shows in the window's pictures (" + w.shotsDir + ", kept out of the repository).");
             win.notes.Add("Peak resident memory is the long run's maximum resident set under /usr/bin/time, against the replay's long run of the same frames, which loads the same texture files and glyph atlases.");
             win.notes.Add("Start-up: launch to the first frame on the screen whose tap dealt damage (`--until-interactive`, a save with no digger hired), against `Gravelon.Replay --empty-window`; both timed from starting the process to the line it prints. The game's start is a start after the first: the runtime's profile of what a start compiles (`startup.jitprofile`) is in the data folder, as it is for a player from the second start on.");
