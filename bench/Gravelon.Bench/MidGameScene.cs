@@ -78,6 +78,25 @@ public static class MidGameScene
                 skill.timeLastActivated = Time.utcNow;
                 skill.timeCooldownStarted = Time.utcNow;
             }
+            // the screens the window run opens over the scene: the diamond-shop button (shown with
+            // the buildings), the bosses button, and the artifact shop (open after a first Big Bang)
+            foreach (FlagType flag in new[] { FlagType.SHOW_BUILDING_LIST_ITEMS, FlagType.SHOW_BOSSES,
+                         FlagType.ASK_FOR_REVIEW_SHOWN, FlagType.REVIEW_DIALOG_YES_CLICKED })
+                pdm.SetFlag(flag);
+            // no fossils banked: each adds damage, and with thousands every tap breaks a layer, so
+            // the shaft would move every frame, which is no steady frame of this depth
+            pdm.SetStat((int)GameStatType.NUM_TIMES_PRESTIGED, 1);
+            save.diamonds = 300;
+            // no offer of the store's comes up by itself, and every achievement is at its last level,
+            // and reported to the game services, so no banner of theirs comes and goes over the measured frames
+            pdm.UpdateTimeRandomIapDialogShown();
+            foreach (var achievement in DefDataManager.Instance.GetAchievementDefs())
+            {
+                var data = pdm.GetAchievementData(achievement.defId);
+                data.level = achievement.maxLevel - 1;
+                data.syncedInGameCenter = true;
+                data.completeInGameCenter = true;
+            }
         }
         save.money = 1e15;
         save.timeGameClosed = Time.utcNow;
