@@ -23,11 +23,8 @@ public sealed partial class ScreenTourWindowTests : IDisposable
     /// Misfits known on the HUD's own layout, which is being mended apart from the tour: each is
     /// named by its label's object and what is wrong (remove it once mended).
     /// </summary>
-    static readonly string[] KNOWN_MISFITS =
-    {
-        // the HUD's version label, 7 units high: being made larger
-        "(GameVersion) shrank to 7",
-    };
+    /// <summary>Texts allowed out of their boxes (none now; a known fault would be named here with its reason).</summary>
+    static readonly string[] KNOWN_MISFITS = Array.Empty<string>();
 
     readonly List<WindowTestRunner> mRunners = new();
 
