@@ -30,6 +30,9 @@ public static partial class ScreenTour
     /// </summary>
     public static event Action<string>? OnShown;
 
+    // a listener of an earlier run goes with the reset, as every static event's does
+    static ScreenTour() => Singletons.AddReset(() => OnShown = null);
+
     /// <summary>What went wrong on the way, in order (also in the session log).</summary>
     public static readonly List<string> faults = new();
 

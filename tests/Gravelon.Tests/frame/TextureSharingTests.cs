@@ -26,6 +26,9 @@ public sealed class TextureSharingTests : FrameTest
     /// </summary>
     public TextureSharingTests()
     {
+        // atlases earlier tests forgot let their files go when collected: before this test listens
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var real = Resources.rootPath;
         Directory.CreateDirectory(mResources);
         foreach (var entry in Directory.EnumerateFileSystemEntries(real))
