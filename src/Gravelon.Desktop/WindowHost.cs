@@ -118,7 +118,7 @@ public sealed class WindowHost
     /// ever come for them and they would stay resident all session. Once the first scene after the
     /// start-up has run <see cref="SETTLE_FRAMES"/> frames with no texture decoding (its own building
     /// and first screens are garbage too by then), one full compacting collection gives that memory
-    /// back to the system: one pause of about 15 ms (12 MB of the start-up's garbage on this machine);
+    /// back to the system (some 12 MB, in one pause of about 15 ms);
     /// the picture does not change.
     /// </summary>
     void ReleaseStartupGarbage(TextureStore textures)
