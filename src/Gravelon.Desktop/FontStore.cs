@@ -19,6 +19,8 @@ public sealed unsafe class FontStore : IDisposable
     public const int GLYPH_PADDING = 4;
 
     readonly Dictionary<(FontStyle style, int size), (Font font, int lastUsed)> mFonts = new();
+    // the font files, read for one Prepare and let go after it (a few hundred kilobytes each; new
+    // sizes are rare once the first screens are up)
     readonly byte[]?[] mFiles = new byte[3][];
     readonly List<(FontStyle style, int size)> mMissing = new();
     int mFrame;
@@ -84,6 +86,7 @@ public sealed unsafe class FontStore : IDisposable
             mFonts[mMissing[i]] = (font, mFrame);
         }
         mMissing.Clear();
+        Array.Clear(mFiles);
     }
 
     /// <summary>

@@ -22,6 +22,12 @@ public sealed class TextureStore : ITextureFileLoader, IDisposable
     readonly HashSet<string> mFailed = new(StringComparer.Ordinal);
     readonly List<string> mScratch = new();
 
+    /// <summary>Whether a file is still being decoded.</summary>
+    public bool decoding
+    {
+        get { lock (mLock) return mDecoding.Count > 0; }
+    }
+
     public void Wanted(string path) => StartDecoding(path);
 
     public void Unwanted(string path) => mUnwanted.Enqueue(path);

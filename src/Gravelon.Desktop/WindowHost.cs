@@ -25,9 +25,14 @@ public sealed class WindowHost
     /// <summary>The game time of one frame of a scripted run.</summary>
     public const double SCRIPTED_FRAME_SECONDS = 1.0 / 60.0;
 
+    /// <summary>Frames the first scene after the start-up runs, with every texture in, before the start-up's garbage is let go (a second at 60 fps).</summary>
+    public const int SETTLE_FRAMES = 60;
+
     readonly HostOptions mOptions;
     bool mHadFocus;
     bool mPausedByHost;
+    int mSettledFrames;
+    bool mStartupReleased;
 
     public WindowHost(HostOptions options) { mOptions = options; }
 
@@ -84,6 +89,7 @@ public sealed class WindowHost
                     Console.Out.Flush();
                     break;
                 }
+                ReleaseStartupGarbage(textures);
             }
             if (mOptions.screenshot != null && mOptions.frames == null)
             {
@@ -104,6 +110,29 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The start-up reads the definitions, the texts, the save and every atlas's description and
+    /// leaves megabytes of dead objects behind; play allocates next to nothing, so no collection would
+    /// ever come for them and they would stay resident all session. Once the first scene after the
+    /// start-up has run <see cref="SETTLE_FRAMES"/> frames with no texture decoding (its own building
+    /// and first screens are garbage too by then), one full compacting collection gives that memory
+    /// back to the system (some 12 MB, in one pause of about 15 ms);
+    /// the picture does not change.
+    /// </summary>
+    void ReleaseStartupGarbage(TextureStore textures)
+    {
+        if (mStartupReleased) return;
+        string scene = Scenes.activeSceneName;
+        if (scene.Length == 0 || scene == SceneStartup.SCENE_NAME || Scenes.loadPending || textures.decoding)
+        {
+            mSettledFrames = 0;
+            return;
+        }
+        if (++mSettledFrames < SETTLE_FRAMES) return;
+        mStartupReleased = true;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     void ReadInput(Letterbox box, int frame)

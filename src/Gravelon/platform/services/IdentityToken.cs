@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -31,8 +32,7 @@ static class IdentityToken
         if (string.IsNullOrEmpty(subject)) throw new ArgumentException("a token names a player", nameof(subject));
         if (key.Length == 0) throw new ArgumentException("a token needs a key", nameof(key));
         long iat = new DateTimeOffset(DateTime.SpecifyKind(nowUtc, DateTimeKind.Utc)).ToUnixTimeSeconds();
-        var payload = JsonSerializer.SerializeToUtf8Bytes(new Payload { sub = subject, iat = iat, exp = iat + (long)LIFETIME.TotalSeconds });
-        string body = Base64Url(payload);
+        string body = Base64Url(WritePayload(subject, iat, iat + (long)LIFETIME.TotalSeconds));
         return PREFIX + body + "." + Base64Url(Sign(key, body));
     }
 
@@ -49,13 +49,10 @@ static class IdentityToken
         if (signature == null || !CryptographicOperations.FixedTimeEquals(signature, Sign(key, body))) return false;
         var json = FromBase64Url(body);
         if (json == null) return false;
-        Payload? p;
-        try { p = JsonSerializer.Deserialize<Payload>(json); }
-        catch (JsonException) { return false; }
-        if (p == null || !string.Equals(p.sub, subject, StringComparison.Ordinal)) return false;
+        if (!ReadPayload(json, out var sub, out long iat, out long exp) || !string.Equals(sub, subject, StringComparison.Ordinal)) return false;
         long now = new DateTimeOffset(DateTime.SpecifyKind(nowUtc, DateTimeKind.Utc)).ToUnixTimeSeconds();
         long skew = (long)CLOCK_SKEW.TotalSeconds;
-        return p.iat - skew <= now && now < p.exp + skew;
+        return iat - skew <= now && now < exp + skew;
     }
 
     /// <summary>The bytes of a key setting (its UTF-8 text), or none when the setting is empty.</summary>
@@ -79,10 +76,55 @@ static class IdentityToken
         catch (FormatException) { return null; }
     }
 
-    sealed class Payload
+    /// <summary>The payload: {"sub":..,"iat":..,"exp":..} in that order, compact, with the writer's default escaping.</summary>
+    static byte[] WritePayload(string subject, long iat, long exp)
     {
-        public string? sub { get; set; }
-        public long iat { get; set; }
-        public long exp { get; set; }
+        var buffer = new ArrayBufferWriter<byte>(96);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("sub", subject);
+            w.WriteNumber("iat", iat);
+            w.WriteNumber("exp", exp);
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>
+    /// Reads a payload: one JSON object whose "sub" is a string or null and whose "iat" and "exp" are
+    /// whole numbers (a missing one reads as 0, another property is passed over, the last of a
+    /// repeated one holds). False for anything else: another value at the top, a value of the wrong
+    /// kind, text after the object, JSON that is not well formed.
+    /// </summary>
+    static bool ReadPayload(byte[] json, out string? sub, out long iat, out long exp)
+    {
+        sub = null;
+        iat = exp = 0;
+        try
+        {
+            var r = new Utf8JsonReader(json);
+            if (!r.Read() || r.TokenType != JsonTokenType.StartObject) return false;
+            while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+            {
+                bool isSub = r.ValueTextEquals("sub"u8), isIat = r.ValueTextEquals("iat"u8), isExp = r.ValueTextEquals("exp"u8);
+                if (!r.Read()) return false;
+                if (isSub)
+                {
+                    if (r.TokenType == JsonTokenType.String) sub = r.GetString();
+                    else if (r.TokenType == JsonTokenType.Null) sub = null;
+                    else return false;
+                }
+                else if (isIat || isExp)
+                {
+                    if (r.TokenType != JsonTokenType.Number || !r.TryGetInt64(out long v)) return false;
+                    if (isIat) iat = v; else exp = v;
+                }
+                else r.Skip();
+            }
+            if (r.TokenType != JsonTokenType.EndObject) return false;
+            return !r.Read();
+        }
+        catch (JsonException) { return false; }
     }
 }

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.RegularExpressions;
 
 namespace Gravelon.Platform;
 
@@ -13,7 +12,7 @@ namespace Gravelon.Platform;
 /// whole (written beside, then renamed); a file that cannot be read is an internal error and is
 /// left as it is, so nothing stored is lost.
 /// </summary>
-public sealed partial class LocalCloudBackend : ICloudPlayerDataBackend
+public sealed class LocalCloudBackend : ICloudPlayerDataBackend
 {
     public const string FOLDER = "cloud";
     public const string ACCOUNTS_FILE = "accounts.json";
@@ -25,9 +24,6 @@ public sealed partial class LocalCloudBackend : ICloudPlayerDataBackend
     public int requests { get; private set; }
 
     public static string folderPath => Path.Combine(Application.persistentDataPath, FOLDER);
-
-    [GeneratedRegex("^[0-9a-f]{16}$")]
-    private static partial Regex PlayerIdPattern();
 
     /// <summary>Forgets the session, as a server does when its ticket runs out: the next request answers 1100.</summary>
     public void ExpireSession()
@@ -149,7 +145,16 @@ public sealed partial class LocalCloudBackend : ICloudPlayerDataBackend
 
     /// <summary>A player id from the store is used in a file name only when it is one of ours.</summary>
     static string CheckPlayerId(string id) =>
-        PlayerIdPattern().IsMatch(id) ? id : throw new InvalidOperationException("the accounts file holds a player id that is not one of ours");
+        IsPlayerId(id) ? id : throw new InvalidOperationException("the accounts file holds a player id that is not one of ours");
+
+    /// <summary>Exactly 16 lower-case hex digits, as <see cref="LoginWithCustomId"/> makes them.</summary>
+    internal static bool IsPlayerId(string id)
+    {
+        if (id.Length != 16) return false;
+        foreach (char c in id)
+            if (!char.IsAsciiDigit(c) && c is not (>= 'a' and <= 'f')) return false;
+        return true;
+    }
 
     static string DataFile(string playerId) => "data_" + CheckPlayerId(playerId) + ".json";
 
