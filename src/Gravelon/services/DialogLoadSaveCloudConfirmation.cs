@@ -125,8 +125,7 @@ public sealed class DialogLoadSaveCloudConfirmation : DialogBase
         var root = new GameObject(nameof(DialogLoadSaveCloudConfirmation));
         var t = root.transform;
         var (frame, layout, box) = UiKit.Panel(root, "dialog_frame", WIDTH, 300f);
-        var heading = UiKit.ShadowedText(t, "Heading", new Vector3(WIDTH / 2f, -40f, -0.1f), "", FontStyle.Bold, 21f, UiKit.TEXT_TITLE, TEXT_WIDTH);
-        heading.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var heading = UiKit.TitleText(t, "Heading", new Vector3(WIDTH / 2f, -40f, -0.1f), 21f, TEXT_WIDTH);
         var half = new Vector2(0.5f, 1f);
         var localCard = UiKit.Sliced(t, "LocalCard", "list_row_bg", new Vector2(CARD_WIDTH, 100f), half, Vector3.Zero);
         var cloudCard = UiKit.Sliced(t, "CloudCard", "list_row_bg_highlight", new Vector2(CARD_WIDTH, 100f), half, Vector3.Zero);

@@ -84,8 +84,7 @@ public sealed class DialogYesNoReviewGame : DialogBase
         var root = new GameObject(nameof(DialogYesNoReviewGame));
         var t = root.transform;
         var (frame, layout, box) = UiKit.Panel(root, "dialog_frame", WIDTH, 240f);
-        var heading = UiKit.ShadowedText(t, "Heading", Vector3.Zero, "", FontStyle.Bold, 22f, UiKit.TEXT_TITLE, 256f);
-        heading.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var heading = UiKit.TitleText(t, "Heading", Vector3.Zero, 22f, 256f);
         var stars = new GameObject("Stars", t);
         stars.transform.localPosition = new Vector3(WIDTH / 2f, -88f, -0.1f);
         UiKit.Sprite(stars, "settings_review_stars");

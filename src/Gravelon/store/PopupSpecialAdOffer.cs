@@ -165,14 +165,12 @@ public sealed class PopupSpecialAdOffer : PopupBase
         rewardObj.transform.SetScaleUniform(1.2f);
         var reward = UiKit.Sprite(rewardObj, "white");
 
-        var description = UiKit.ShadowedText(t, "SpecialOfferDesc", new Vector3(WIDTH / 2f, DESCRIPTION_Y, -0.1f), "", FontStyle.Bold, 19f, UiKit.TEXT_TITLE);
-        description.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var description = UiKit.TitleText(t, "SpecialOfferDesc", new Vector3(WIDTH / 2f, DESCRIPTION_Y, -0.1f), 19f);
 
         var group = new GameObject("DiamondsGroup", t);
         group.transform.localPosition = new Vector3(0f, DESCRIPTION_Y, -0.1f);
         var diamond = PopupKit.Icon(group.transform, "Diamond", "hud_diamonds", new Vector3(WIDTH / 2f - 30f, 0f, 0f), 1f).transform;
-        var amount = UiKit.ShadowedText(group.transform, "NumDiamonds", new Vector3(WIDTH / 2f, 0f, 0f), "", FontStyle.Bold, 30f, UiKit.TEXT_TITLE);
-        amount.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var amount = UiKit.TitleText(group.transform, "NumDiamonds", new Vector3(WIDTH / 2f, 0f, 0f), 30f);
 
         var no = UiKit.Button(t, "NoButton", "red", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(NO_X, BUTTON_Y, -0.1f), "", 17f);
         var yes = UiKit.Button(t, "YesButton", "green", new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector3(YES_X, BUTTON_Y, -0.1f), "", 17f);

@@ -111,8 +111,7 @@ public sealed class DialogYesNoCurrency : DialogBase
         var iconObj = new GameObject("CurrencySprite", root.transform);
         iconObj.transform.localPosition = new Vector3(120f, -90f, -0.1f);
         var icon = UiKit.Sprite(iconObj, "hud_coins");
-        var amount = UiKit.ShadowedText(root.transform, "Amount", new Vector3(170f, -90f, -0.1f), "", FontStyle.Bold, 24f, UiKit.TEXT_TITLE);
-        amount.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var amount = UiKit.TitleText(root.transform, "Amount", new Vector3(170f, -90f, -0.1f), 24f);
         var no = UiKit.Button(root.transform, "ButtonNo", "red", new Vector2(120f, 46f), new Vector3(82f, -160f, -0.1f), "");
         var yes = UiKit.Button(root.transform, "ButtonYes", "green", new Vector2(120f, 46f), new Vector3(WIDTH - 82f, -160f, -0.1f), "");
         root.AddComponent(new DialogYesNoCurrency

@@ -101,8 +101,7 @@ public sealed class DialogYesNoWatchAd : DialogBase
     {
         var root = new GameObject(nameof(DialogYesNoWatchAd));
         var (frame, layout, box) = UiKit.Panel(root, "dialog_frame", WIDTH, 200f);
-        var heading = UiKit.ShadowedText(root.transform, "Heading", new Vector3(WIDTH / 2f, -40f, -0.1f), "", FontStyle.Bold, 23f, UiKit.TEXT_TITLE, 256f);
-        heading.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var heading = UiKit.TitleText(root.transform, "Heading", new Vector3(WIDTH / 2f, -40f, -0.1f), 23f, 256f);
         var message = UiKit.Text(root.transform, "Message", new Vector3(WIDTH / 2f, -90f, -0.1f), "", FontStyle.Regular, 17f, UiKit.TEXT_DARK, TextAlignment.MiddleCenter, 252f);
         var no = UiKit.Button(root.transform, "ButtonNo", "red", new Vector2(120f, 46f), new Vector3(82f, -150f, -0.1f), "");
         var yes = UiKit.Button(root.transform, "ButtonYes", "green", new Vector2(120f, 46f), new Vector3(WIDTH - 82f, -150f, -0.1f), "");

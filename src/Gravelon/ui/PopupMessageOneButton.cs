@@ -69,8 +69,7 @@ public sealed class PopupMessageOneButton : PopupBase
     {
         var root = new GameObject(nameof(PopupMessageOneButton));
         var (frame, layout, box) = UiKit.Panel(root, "popup_frame", WIDTH, 220f);
-        var heading = UiKit.ShadowedText(root.transform, "Heading", new Vector3(WIDTH / 2f, -44f, -0.1f), "", FontStyle.Bold, 25f, UiKit.TEXT_TITLE, 262f);
-        heading.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var heading = UiKit.TitleText(root.transform, "Heading", new Vector3(WIDTH / 2f, -44f, -0.1f), 25f, 262f);
         var message = UiKit.Text(root.transform, "Message", new Vector3(WIDTH / 2f, -100f, -0.1f), "", FontStyle.Regular, 17f, UiKit.TEXT_DARK, TextAlignment.MiddleCenter, 262f);
         var ok = UiKit.Button(root.transform, "ButtonOk", "gold", new Vector2(140f, 48f), new Vector3(WIDTH / 2f, -170f, -0.1f), "", 20f);
         root.AddComponent(new PopupMessageOneButton

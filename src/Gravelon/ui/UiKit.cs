@@ -17,6 +17,9 @@ public static class UiKit
     public static readonly Color TEXT_TITLE = Color.FromHex("6B3410");
     public static readonly Color TEXT_LIGHT = Color.white;
     public static readonly Color TEXT_SHADOW = new(0.18f, 0.1f, 0.04f, 0.55f);
+
+    /// <summary>The light shadow under brown title text on the cream panels.</summary>
+    public static readonly Color TITLE_SHADOW = new(1f, 1f, 1f, 0.6f);
     public static readonly Color OVERLAY = new(0.02f, 0.03f, 0.08f, 1f);
 
     /// <summary>The UI sprite collection, as loaded by the sprite-collection manager.</summary>
@@ -72,6 +75,14 @@ public static class UiKit
         var label = Text(parent, objName, localPosition, text, style, size, color, TextAlignment.MiddleCenter, wrapWidth);
         var shadow = Text(label.transform, "Shadow", new Vector3(0.8f, -1.4f, 0.02f), text, style, size, TEXT_SHADOW, TextAlignment.MiddleCenter, wrapWidth);
         label.gameObject.AddComponent(new TextShadow { shadow = shadow });
+        return label;
+    }
+
+    /// <summary>A bold brown title on a cream panel, with its light shadow; its text is set later.</summary>
+    public static Label TitleText(Transform parent, string objName, Vector3 localPosition, float size, float wrapWidth = 0f)
+    {
+        var label = ShadowedText(parent, objName, localPosition, "", FontStyle.Bold, size, TEXT_TITLE, wrapWidth);
+        label.GetComponent<TextShadow>()!.shadow!.color = TITLE_SHADOW;
         return label;
     }
 

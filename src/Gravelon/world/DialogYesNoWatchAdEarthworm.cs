@@ -151,8 +151,7 @@ public sealed class DialogYesNoWatchAdEarthworm : DialogBase
         UiKit.Sliced(t, name + "Tile", withAd ? "list_row_bg_highlight" : "list_row_bg", new Vector2(104f, 44f), new Vector2(0.5f, 0.5f), new Vector3(x, REWARD_Y, -0.05f));
         PopupKit.Icon(t, name + "Icon", "hud_diamonds", new Vector3(x - 22f, REWARD_Y, -0.1f), 0.75f);
         if (withAd) PopupKit.Icon(t, name + "AdBadge", "earthworm_ad_badge", new Vector3(x + 44f, REWARD_Y + 18f, -0.15f), 1f);
-        var label = UiKit.ShadowedText(t, name, new Vector3(x + 14f, REWARD_Y, -0.1f), "", FontStyle.Bold, 24f, UiKit.TEXT_TITLE);
-        label.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var label = UiKit.TitleText(t, name, new Vector3(x + 14f, REWARD_Y, -0.1f), 24f);
         return label;
     }
 
@@ -161,8 +160,7 @@ public sealed class DialogYesNoWatchAdEarthworm : DialogBase
         var root = new GameObject(nameof(DialogYesNoWatchAdEarthworm));
         var t = root.transform;
         var (frame, layout, box) = UiKit.Panel(root, "dialog_frame", WIDTH, HEIGHT);
-        var heading = UiKit.ShadowedText(t, "Heading", new Vector3(WIDTH / 2f, -34f, -0.1f), "", FontStyle.Bold, 23f, UiKit.TEXT_TITLE, WIDTH - 44f);
-        heading.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var heading = UiKit.TitleText(t, "Heading", new Vector3(WIDTH / 2f, -34f, -0.1f), 23f, WIDTH - 44f);
         var message = UiKit.Text(t, "Message", new Vector3(WIDTH / 2f, -84f, -0.1f), "", FontStyle.Regular, 16f, UiKit.TEXT_DARK, TextAlignment.MiddleCenter, WIDTH - 48f);
         var normal = Reward(t, "CurrencyNormal", NORMAL_X, false);
         var withAd = Reward(t, "CurrencyWithAd", WITH_AD_X, true);

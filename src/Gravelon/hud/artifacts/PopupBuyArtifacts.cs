@@ -575,8 +575,7 @@ public sealed class PopupBuyArtifacts : PopupBase
             new Vector3(MARGIN, -DETAILS_TOP, -0.05f));
         var details = new GameObject("SelectedArtifact", t);
         float cx = MARGIN + DETAILS_WIDTH / 2f;
-        var name = UiKit.ShadowedText(details.transform, "Name", new Vector3(cx, -(DETAILS_TOP + 22f), -0.1f), "", FontStyle.Bold, 18f, UiKit.TEXT_TITLE);
-        name.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var name = UiKit.TitleText(details.transform, "Name", new Vector3(cx, -(DETAILS_TOP + 22f), -0.1f), 18f);
         var desc = UiKit.Text(details.transform, "Description", new Vector3(cx, -(DETAILS_TOP + 58f), -0.1f), "", FontStyle.Regular, 15f, UiKit.TEXT_DARK,
             TextAlignment.MiddleCenter, DETAILS_WIDTH - 2f * DETAILS_TEXT_INSET);
         var max = UiKit.Text(details.transform, "MaxLevel", new Vector3(cx, -(DETAILS_TOP + DETAILS_HEIGHT - 18f), -0.1f), "", FontStyle.Regular, 13f,

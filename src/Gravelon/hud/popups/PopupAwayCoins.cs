@@ -113,8 +113,7 @@ public sealed class PopupAwayCoins : PopupBase
             FontStyle.Regular, 15f, UiKit.TEXT_DARK, TextAlignment.MiddleCenter, MESSAGE_WIDTH);
         var treasure = PopupKit.Icon(t, "Treasure", "away_coins_treasure", new Vector3(WIDTH / 2f, TREASURE_Y, -0.1f), 1f).transform;
         var coin = PopupKit.Icon(t, "Coin", "hud_coins", new Vector3(WIDTH / 2f - 40f, AMOUNT_Y, -0.1f), 1f).transform;
-        var amount = UiKit.ShadowedText(t, "NumPendingCoins", new Vector3(WIDTH / 2f, AMOUNT_Y, -0.1f), "", FontStyle.Bold, 28f, UiKit.TEXT_TITLE);
-        amount.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var amount = UiKit.TitleText(t, "NumPendingCoins", new Vector3(WIDTH / 2f, AMOUNT_Y, -0.1f), 28f);
         return (root, layout, title, message, amount, coin, treasure);
     }
 

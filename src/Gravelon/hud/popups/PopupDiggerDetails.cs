@@ -157,15 +157,13 @@ public sealed class PopupDiggerDetails : PopupBase
         marker.transform.localPosition = new Vector3(feet.X, feet.Y + CharacterTemplates.DETAILS_DIGGER_OFFSET_DOWN, 0f);
 
         float left = DetailsPopupFrame.COLUMN_LEFT, width = DetailsPopupFrame.COLUMN_WIDTH;
-        var level = UiKit.ShadowedText(t, "DiggerLevel", new Vector3(0f, -80f, -0.1f), "", FontStyle.Bold, 18f, UiKit.TEXT_TITLE);
-        level.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var level = UiKit.TitleText(t, "DiggerLevel", new Vector3(0f, -80f, -0.1f), 18f);
         PopupKit.LeftAlign(level, left, width);
         var dps = UiKit.Text(t, "DiggerDps", new Vector3(0f, -116f, -0.1f), "", FontStyle.SemiBold, 14f, UiKit.TEXT_DARK);
         PopupKit.LeftAlign(dps, left, width);
         PopupKit.Quad(t, "Divider", new Vector3(left, -158f, -0.05f), new Vector2(width, 1.5f), new Color(0.42f, 0.26f, 0.1f, 0.25f));
         PopupKit.Icon(t, "Coin", "hud_coins", new Vector3(left + 12f, -192f, -0.1f), 0.8f);
-        var money = UiKit.ShadowedText(t, "Money", new Vector3(0f, -192f, -0.1f), "", FontStyle.Bold, 18f, UiKit.TEXT_TITLE);
-        money.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var money = UiKit.TitleText(t, "Money", new Vector3(0f, -192f, -0.1f), 18f);
         PopupKit.LeftAlign(money, left + 30f, width - 30f);
         var description = DetailsPopupFrame.Description(t);
 

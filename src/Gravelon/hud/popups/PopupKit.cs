@@ -81,9 +81,8 @@ internal static class PopupKit
     /// <summary>A balance beside its icon: bold, left-aligned from x, with a light shadow on the cream panel.</summary>
     public static Label WalletLabel(Transform parent, string name, float left, float y, float width)
     {
-        var label = UiKit.ShadowedText(parent, name, new Vector3(0f, y, -0.1f), "", FontStyle.Bold, 17f, UiKit.TEXT_TITLE);
+        var label = UiKit.TitleText(parent, name, new Vector3(0f, y, -0.1f), 17f);
         LeftAlign(label, left, width);
-        label.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
         return label;
     }
 

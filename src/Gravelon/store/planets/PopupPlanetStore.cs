@@ -181,9 +181,8 @@ public abstract class PopupPlanetStore : PopupBase
         iconObj.transform.localPosition = new Vector3(34f, WALLET_Y, -0.1f);
         iconObj.transform.SetScaleUniform(0.8f);
         UiKit.Sprite(iconObj, store.currencyIcon);
-        view.currencyLabel = UiKit.ShadowedText(t, "CurrencyLabel", new Vector3(0f, WALLET_Y, -0.1f), "", FontStyle.Bold, 20f, UiKit.TEXT_TITLE);
+        view.currencyLabel = UiKit.TitleText(t, "CurrencyLabel", new Vector3(0f, WALLET_Y, -0.1f), 20f);
         PlaceLeft(view.currencyLabel, 54f, 120f);
-        view.currencyLabel.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
         view.upgradesPurchasedLabel = UiKit.Text(t, "UpgradesPurchased", new Vector3(WIDTH - 16f - 75f, WALLET_Y, -0.1f), "", FontStyle.SemiBold, 13f,
             UiKit.TEXT_DARK, TextAlignment.MiddleRight);
         view.upgradesPurchasedLabel.rectWidth = 150f;

@@ -61,8 +61,7 @@ public sealed class DialogBossRewardsSummary : DialogBase
         var root = new GameObject(nameof(DialogBossRewardsSummary));
         var t = root.transform;
         var (_, layout, _) = UiKit.Panel(root, "dialog_frame", WIDTH, HEIGHT);
-        var heading = UiKit.ShadowedText(t, "Heading", new Vector3(WIDTH / 2f, -34f, -0.1f), "", FontStyle.Bold, 22f, UiKit.TEXT_TITLE);
-        heading.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var heading = UiKit.TitleText(t, "Heading", new Vector3(WIDTH / 2f, -34f, -0.1f), 22f);
         var list = UiKit.Text(t, "RewardsList", new Vector3(WIDTH / 2f, -(LIST_TOP + LIST_HEIGHT / 2f), -0.1f), "", FontStyle.Regular, 14f, UiKit.TEXT_DARK,
             TextAlignment.MiddleLeft, LIST_WIDTH);
         var okay = UiKit.Button(t, "OkayButton", "green", new Vector2(140f, 50f), new Vector3(WIDTH / 2f, OKAY_Y, -0.1f), "", 20f);

@@ -145,8 +145,7 @@ public sealed class DialogClaimBossRewards : DialogBase
         var obj = new GameObject(name, t);
         PopupKit.Icon(obj.transform, "Chest", chestSprite, new Vector3(WIDTH / 2f, CHEST_Y, -0.1f), 1f);
         PopupKit.Icon(obj.transform, "CurrencyIcon", currencyIcon, new Vector3(WIDTH / 2f - 50f, AMOUNT_Y, -0.1f), 0.8f);
-        var amount = UiKit.ShadowedText(obj.transform, "Amount", new Vector3(WIDTH / 2f + 10f, AMOUNT_Y, -0.1f), "", FontStyle.Bold, 26f, UiKit.TEXT_TITLE);
-        amount.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        var amount = UiKit.TitleText(obj.transform, "Amount", new Vector3(WIDTH / 2f + 10f, AMOUNT_Y, -0.1f), 26f);
         return (obj, amount);
     }
 
@@ -156,8 +155,7 @@ public sealed class DialogClaimBossRewards : DialogBase
         var t = root.transform;
         var (_, layout, _) = UiKit.Panel(root, "dialog_frame", WIDTH, HEIGHT);
         var view = new DialogClaimBossRewards { dialogLayout = layout };
-        view.resultsLabel = UiKit.ShadowedText(t, "Results", new Vector3(WIDTH / 2f, RESULTS_Y, -0.1f), "", FontStyle.Bold, 26f, UiKit.TEXT_TITLE);
-        view.resultsLabel.GetComponent<TextShadow>()!.shadow!.color = new Color(1f, 1f, 1f, 0.6f);
+        view.resultsLabel = UiKit.TitleText(t, "Results", new Vector3(WIDTH / 2f, RESULTS_Y, -0.1f), 26f);
 
         var vs = BossVersus.Build(t, WIDTH, -54f, 150f);
         (view.playerVsSprite, view.bossVsSprite, view.playerNameLabel, view.bossNameLabel, view.playerRubiesLabel, view.bossRubiesLabel) = vs;
