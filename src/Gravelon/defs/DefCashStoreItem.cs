@@ -58,6 +58,12 @@ public sealed class DefCashStoreItem : DefBase
 
     public DataCashStoreItem cashStoreItemData => PlayerDataManager.Instance.GetCashStoreItemData(defId);
 
+    /// <summary>The price text while the store has not answered.</summary>
+    public const string NO_PRICE = "...";
+
+    /// <summary>The price source with no store: every item reads <see cref="NO_PRICE"/>.</summary>
+    public static readonly Func<DefCashStoreItem, string> noPrices = static _ => NO_PRICE;
+
     /// <summary>The store's price text of the item ("..." until the store has answered).</summary>
     public string localizedPrice => localizedPriceSource(this);
 
@@ -65,5 +71,5 @@ public sealed class DefCashStoreItem : DefBase
     /// Where the price text comes from: the store's manager (its GetLocalizedPriceString) sets it when it
     /// is created; until then every item reads "...".
     /// </summary>
-    public static Func<DefCashStoreItem, string> localizedPriceSource = static _ => "...";
+    public static Func<DefCashStoreItem, string> localizedPriceSource = noPrices;
 }

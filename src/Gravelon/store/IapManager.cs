@@ -20,7 +20,7 @@ namespace Gravelon;
 /// </remarks>
 public class IapManager : PersistentSingleton<IapManager>, IStoreListener
 {
-    public const string UNKNOWN_PRICE = "...";
+    public const string UNKNOWN_PRICE = DefCashStoreItem.NO_PRICE;
     public const string PROCESSED_TRANSACTIONS_KEY = "gravelon_iap_processed_transactions";
     public const int MAX_PROCESSED_TRANSACTIONS_KEPT = 200;
 
@@ -37,9 +37,7 @@ public class IapManager : PersistentSingleton<IapManager>, IStoreListener
     const int STARTER = 0, TURBO_TAPPER = 1, PROSPECTOR = 2, JURASSIC = 3, PACK_BUNDLE = 4, POWER_UP_BUNDLE = 5,
         RUBY = 6, NO_ADS = 7, LUNAR = 8, MARTIAN = 9, MERCURIAL = 10, VENUSIAN = 11, NEPTUNIAN = 12;
 
-    static readonly Func<DefCashStoreItem, string> s_NoPrices = static _ => UNKNOWN_PRICE;
-
-    static IapManager() => Singletons.AddReset(static () => DefCashStoreItem.localizedPriceSource = s_NoPrices);
+    static IapManager() => Singletons.AddReset(static () => DefCashStoreItem.localizedPriceSource = DefCashStoreItem.noPrices);
 
     IStoreController? mStoreController;
     PurchaseCompletedDelegate? mOnPurchaseItem;
@@ -67,7 +65,7 @@ public class IapManager : PersistentSingleton<IapManager>, IStoreListener
 
     public override void OnDestroyed()
     {
-        if (DefCashStoreItem.localizedPriceSource == mPriceSource) DefCashStoreItem.localizedPriceSource = s_NoPrices;
+        if (DefCashStoreItem.localizedPriceSource == mPriceSource) DefCashStoreItem.localizedPriceSource = DefCashStoreItem.noPrices;
     }
 
     void CacheCashStoreItemDefs()

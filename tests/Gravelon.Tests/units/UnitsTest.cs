@@ -30,9 +30,6 @@ public abstract class UnitsTest : EngineTest
         mListener = (message, _, type) => { if (type is LogType.Error or LogType.Exception) lock (loggedErrors) loggedErrors.Add(message); };
         EngineLog.messageReceived += mListener;
         Session.Clear();
-        AchievementManager.ResetStatics();
-        BuildingManager.ResetStatics();
-        BossManager.ResetStatics();
 
         var camera = new GameObject("Camera") { tag = Camera2d.MAIN_TAG };
         camera.AddComponent<Camera2d>();
