@@ -124,6 +124,9 @@ public sealed class DiamondStoreTests : SceneTest
             Assert.True(isOwned == row.soldOutCheckmark!.activeSelf, name);
             if (!isOwned) Assert.Equal(row.mCashStoreItemDef!.localizedPrice, row.currencyLabel!.text);
         }
+        // the start-up's store manager gives the rows the store's own prices, not the waiting dots
+        Assert.Contains(popup.scrollingList!.items.OfType<BuyPackListItem>(),
+            r => r.buyButtonShown && r.currencyLabel!.text != IapManager.UNKNOWN_PRICE && r.currencyLabel.text.Length > 0);
     }
 
     static T Row<T>(PopupDiamondStore popup) where T : BaseListItem => popup.scrollingList!.items.OfType<T>().Single();
