@@ -16,7 +16,8 @@ namespace Gravelon.Desktop;
 /// holds the static layer alone (the leading commands that have stopped changing, see
 /// <see cref="DirtyTiles"/>): where the static layer changed, its picture is drawn again there; every
 /// tile of the frame that changed gets the static picture back and then just the commands above it;
-/// every other tile keeps last frame's pixels. Each tile is drawn with every command that reaches it,
+/// every other tile keeps last frame's pixels; a tile that an opaque panel covers whole is drawn from
+/// that panel on. Each tile is drawn with every command that reaches it,
 /// cut to it by the scissor, and both pictures are textures of one kind, so the frame is the one
 /// drawing every command gives, pixel for pixel: without the cache (--no-draw-cache) every command is
 /// drawn into the kept frame every frame. (Drawing straight into the window instead, as the bench's
@@ -104,13 +105,17 @@ public sealed class RaylibRenderer : IDisposable
             }
             else
             {
+                // a rectangle that a panel above the static layer covers whole needs neither the static
+                // picture nor anything below that panel
                 if (split > 0)
                 {
-                    for (int k = 0; k < redraw.Count; k++) Paste(mStatic, TilePixels(box, redraw[k]));
-                    for (int k = 0; k < top.Count; k++) Paste(mStatic, TilePixels(box, top[k]));
+                    for (int k = 0; k < redraw.Count; k++)
+                        if (mTiles.CoveredFrom(redraw[k]) < split) Paste(mStatic, TilePixels(box, redraw[k]));
+                    for (int k = 0; k < top.Count; k++)
+                        if (mTiles.CoveredFrom(top[k]) < split) Paste(mStatic, TilePixels(box, top[k]));
                 }
-                for (int k = 0; k < redraw.Count; k++) Draw(mRaylib, box, redraw[k], split, all);
-                for (int k = 0; k < top.Count; k++) Draw(mRaylib, box, top[k], split, all);
+                for (int k = 0; k < redraw.Count; k++) Draw(mRaylib, box, redraw[k], Math.Max(split, mTiles.CoveredFrom(redraw[k])), all);
+                for (int k = 0; k < top.Count; k++) Draw(mRaylib, box, top[k], Math.Max(split, mTiles.CoveredFrom(top[k])), all);
             }
         }
         KeptPicture.End();

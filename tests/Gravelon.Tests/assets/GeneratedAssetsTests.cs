@@ -32,10 +32,48 @@ public class GeneratedAssetsTests
             if (!File.Exists(path)) { stale.Add(rel); continue; }
             var committed = File.ReadAllBytes(path);
             if (committed.AsSpan().SequenceEqual(bytes)) continue;
-            if (!rel.EndsWith(".png", StringComparison.Ordinal) || !PixelsAgree(committed, bytes)) stale.Add(rel);
+            if (rel.EndsWith(".png", StringComparison.Ordinal) ? PixelsAgree(committed, bytes) : SameButOpaqueRectangles(rel, committed, bytes)) continue;
+            stale.Add(rel);
         }
         Assert.True(stale.Count == 0,
             "not what the generator makes (run: dotnet run --project tools/Gravelon.Tools -c Release -- art): " + string.Join(", ", stale));
+    }
+
+    /// <summary>
+    /// An atlas index that differs only in its sprites' opaque rectangles: those follow the pixels,
+    /// which may differ within a hair (see <see cref="PixelsAgree"/>); that the committed ones are
+    /// opaque in the committed textures is checked on its own.
+    /// </summary>
+    static bool SameButOpaqueRectangles(string rel, byte[] a, byte[] b)
+    {
+        if (!rel.EndsWith(".atlas.json", StringComparison.Ordinal)) return false;
+        static string Strip(byte[] json) => System.Text.RegularExpressions.Regex.Replace(
+            System.Text.Encoding.UTF8.GetString(json), @",\s*""opaque"":\s*\[[^\]]*\]", "");
+        return Strip(a) == Strip(b);
+    }
+
+    [Fact]
+    public void Every_sprite_s_opaque_rectangle_is_fully_opaque_in_its_committed_texture()
+    {
+        int checkedRects = 0;
+        foreach (var file in Directory.GetFiles(Path.Combine(AssetPaths.resources, "Atlases"), "*.atlas.json"))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file));
+            var root = doc.RootElement;
+            using var png = SKBitmap.Decode(Path.Combine(Path.GetDirectoryName(file)!, root.GetProperty("texture").GetString()!));
+            foreach (var sprite in root.GetProperty("sprites").EnumerateArray())
+            {
+                if (!sprite.TryGetProperty("opaque", out var o)) continue;
+                int x = sprite.GetProperty("x").GetInt32() + o[0].GetInt32(), y = sprite.GetProperty("y").GetInt32() + o[1].GetInt32();
+                int w = o[2].GetInt32(), h = o[3].GetInt32();
+                for (int py = y; py < y + h; py++)
+                for (int px = x; px < x + w; px++)
+                    Assert.True(png.GetPixel(px, py).Alpha == 255,
+                        $"{Path.GetFileName(file)}: {sprite.GetProperty("name").GetString()} is not opaque at {px}, {py}");
+                checkedRects++;
+            }
+        }
+        Assert.True(checkedRects > 100);
     }
 
     /// <summary>Same size; no channel off by more than 4, and at most 0.5% of the pixels off at all.</summary>

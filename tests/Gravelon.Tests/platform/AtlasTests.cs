@@ -14,6 +14,7 @@ public sealed class AtlasTests : DrawTest
         var panel = atlas.GetSprite("panel");
         Assert.Equal(new Vector2(8, 8), panel.size); // 16 px at 2 px a unit
         Assert.Equal(4, panel.borderTop);
+        Assert.Equal((1, 2, 14, 13), (panel.opaqueX, panel.opaqueY, panel.opaqueW, panel.opaqueH));
         Assert.Equal(1, atlas.GetSpriteIdByName("panel"));
         Assert.Equal(-1, atlas.GetSpriteIdByName("nope"));
     }
@@ -40,6 +41,7 @@ public sealed class AtlasTests : DrawTest
     [InlineData("""{ "name": "Bad", "texture": "Fixture.png", "width": 64, "height": 64, "sprites": [] }""", "says 64 x 64 but Fixture.png is 64 x 32")]
     [InlineData("""{ "name": "Bad", "texture": "../Fixture.png", "width": 64, "height": 32, "sprites": [] }""", "file name beside the atlas")]
     [InlineData("""{ "name": "Bad", "texture": "Fixture.png", "width": 64, "height": 32, "sprites": [ { "name": "x", "x": 60, "y": 0, "w": 8, "h": 8 } ] }""", "sprite \"x\" lies outside the texture")]
+    [InlineData("""{ "name": "Bad", "texture": "Fixture.png", "width": 64, "height": 32, "sprites": [ { "name": "x", "x": 0, "y": 0, "w": 8, "h": 8, "opaque": [2, 0, 7, 8] } ] }""", "sprite \"x\" has an opaque rectangle outside itself")]
     [InlineData("""{ "name": "Bad", "texture": "Fixture.png", "width": 64, "height": 32, "sprites": [ { "name": "x", "x": 0, "y": 0, "w": 8, "h": 8 }, { "name": "x", "x": 0, "y": 0, "w": 8, "h": 8 } ] }""", "two sprites named \"x\"")]
     public void A_broken_atlas_file_fails_with_its_reason(string json, string reason)
     {

@@ -145,6 +145,46 @@ public sealed class DirtyTilesTests : DrawTest
     }
 
     [Fact]
+    public void What_moves_under_an_opaque_panel_dirties_nothing_and_the_panel_going_redraws_what_it_hid()
+    {
+        var s = Build();
+        // a sliced panel over a and b (drawn after them), from -5 to 185 each way
+        var panel = Sprite("panel", new Vector3(-5, -5, 0), "panel");
+        panel.mode = SpriteDrawMode.Sliced;
+        panel.anchor = Vector2.Zero;
+        panel.dimensions = new Vector2(190, 190);
+        panel.sortingOrder = 3;
+        for (int i = 0; i <= DirtyTiles.STABLE_FRAMES; i++) Frame();
+        Assert.Equal(DrawList.count, mTiles.staticCount);
+        int cover = DrawList.IndexOf(panel);
+        Assert.Equal(cover, mTiles.CoveredFrom(new Rect(100, 100, 20, 20)));
+        Assert.Equal(cover, mTiles.CoveredFrom(new Rect(0, 0, 180, 180)));
+        Assert.Equal(0, mTiles.CoveredFrom(new Rect(160, 100, 40, 20))); // its right edge does not cover the tile from 180
+
+        // a leaves the static layer under the panel: the covered tiles' static part is set aside once...
+        s.a.transform.localPosition = new Vector3(120, 100, 0);
+        Frame();
+        Assert.True(mTiles.staticCount <= DrawList.IndexOf(s.a));
+        // ...and from then on what moves beneath changes nothing
+        s.a.transform.localPosition = new Vector3(140, 120, 0);
+        Frame();
+        Assert.Equal(0, mTiles.dirtyCount);
+
+        // out past the panel's edge it shows again
+        s.a.transform.localPosition = new Vector3(190, 100, 0);
+        Frame();
+        Assert.True(Dirty(new Vector2(190, 100)));
+        Assert.False(Dirty(new Vector2(100, 100)));
+
+        // the panel goes: every tile it covered is drawn whole again, its static part too
+        panel.gameObject.SetActive(false);
+        Frame();
+        Assert.True(Dirty(new Vector2(100, 100)) && Dirty(new Vector2(10, 10)));
+        Assert.Contains(mTiles.redrawRects, r => r.Contains(new Vector2(100, 100)));
+        Assert.Equal(0, mTiles.CoveredFrom(new Rect(100, 100, 20, 20)));
+    }
+
+    [Fact]
     public void A_forgotten_picture_is_drawn_whole()
     {
         Build();

@@ -5,7 +5,8 @@ namespace Gravelon.Tests.Platform;
 
 /// <summary>
 /// A tiny atlas written into a temporary resource folder: a 64 x 32 PNG drawn with SkiaSharp and its
-/// atlas file. "red" 8 x 8 at (0,0); "panel" 16 x 16 at (16,0), border 4 all round, a white centre;
+/// atlas file. "red" 8 x 8 at (0,0); "panel" 16 x 16 at (16,0), border 4 all round, a white centre
+/// (its opaque rectangle given as 14 x 13 at (1,2), a part of what is opaque);
 /// "trimmed" 6 x 4 at (40,0) inside a 10 x 8 source (offset 2,1), pivot at the bottom left.
 /// </summary>
 public sealed class FixtureAtlas : IDisposable
@@ -35,7 +36,7 @@ public sealed class FixtureAtlas : IDisposable
               "name": "Fixture", "texture": "Fixture.png", "width": 64, "height": 32, "pixelsPerUnit": 2,
               "sprites": [
                 { "name": "red", "x": 0, "y": 0, "w": 8, "h": 8, "sourceW": 8, "sourceH": 8, "offsetX": 0, "offsetY": 0, "pivotX": 0.5, "pivotY": 0.5, "border": [0,0,0,0] },
-                { "name": "panel", "x": 16, "y": 0, "w": 16, "h": 16, "sourceW": 16, "sourceH": 16, "offsetX": 0, "offsetY": 0, "pivotX": 0.5, "pivotY": 0.5, "border": [4,4,4,4] },
+                { "name": "panel", "x": 16, "y": 0, "w": 16, "h": 16, "sourceW": 16, "sourceH": 16, "offsetX": 0, "offsetY": 0, "pivotX": 0.5, "pivotY": 0.5, "border": [4,4,4,4], "opaque": [1,2,14,13] },
                 { "name": "trimmed", "x": 40, "y": 0, "w": 6, "h": 4, "sourceW": 10, "sourceH": 8, "offsetX": 2, "offsetY": 1, "pivotX": 0, "pivotY": 0 }
               ]
             }

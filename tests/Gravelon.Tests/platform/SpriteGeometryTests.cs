@@ -95,4 +95,99 @@ public sealed class SpriteGeometryTests : DrawTest
         var q = QuadsOf(s);
         Assert.Equal(49f, q[0].p0.X, 4); // x 1 becomes -1
     }
+
+    [Theory]
+    [InlineData(SpriteDrawMode.Simple, false, false)]
+    [InlineData(SpriteDrawMode.Simple, true, true)]
+    [InlineData(SpriteDrawMode.Sliced, false, false)]
+    [InlineData(SpriteDrawMode.Sliced, true, false)]
+    public void The_opaque_area_samples_only_the_opaque_pixels_and_reaches_to_one_pixel_inside_them(SpriteDrawMode mode, bool flipX, bool flipY)
+    {
+        var s = Sprite("p", new Vector3(100, 100, 0), "panel");
+        s.mode = mode;
+        if (mode == SpriteDrawMode.Sliced) s.dimensions = new Vector2(50, 30);
+        s.flipX = flipX;
+        s.flipY = flipY;
+        s.transform.localScale = new Vector3(1.5f, 0.8f, 1f);
+        DrawList.Build();
+        var c = DrawList.Find(s)!.Value;
+        var area = SpriteGeometry.OpaqueArea(c);
+        var quads = new QuadBuffer();
+        SpriteGeometry.Append(c, quads);
+
+        // every point of the area lies in a quad whose bilinear sample there reads opaque pixels only
+        var sp = c.sprite!;
+        float left = sp.x + sp.opaqueX, right = left + sp.opaqueW, top = sp.y + sp.opaqueY, bottom = top + sp.opaqueH;
+        for (float fy = 0.001f; fy < 1f; fy += 0.0383f)
+        for (float fx = 0.001f; fx < 1f; fx += 0.0383f)
+        {
+            var p = new Vector2(area.xMin + fx * area.width, area.yMin + fy * area.height);
+            bool found = false;
+            foreach (var q in quads.quads)
+            {
+                float tx = (p.X - q.p0.X) / (q.p2.X - q.p0.X), ty = (p.Y - q.p0.Y) / (q.p2.Y - q.p0.Y);
+                if (tx < 0 || tx > 1 || ty < 0 || ty > 1) continue;
+                float u = (q.uv0.X + tx * (q.uv2.X - q.uv0.X)) * atlas.textureWidth;
+                float v = (q.uv0.Y + ty * (q.uv2.Y - q.uv0.Y)) * atlas.textureHeight;
+                Assert.True(u - 0.5f >= left - 1e-3f && u + 0.5f <= right + 1e-3f && v - 0.5f >= top - 1e-3f && v + 0.5f <= bottom + 1e-3f,
+                    $"{p} samples atlas pixel ({u}, {v}), outside the opaque {left}..{right} x {top}..{bottom}");
+                found = true;
+            }
+            Assert.True(found, $"{p} of the opaque area {area} lies in no quad");
+        }
+
+        // and it is the opaque rectangle less one atlas pixel a side (the panel's 2 pixels a unit, scaled)
+        float minX = quads.quads.ToArray().Min(q => MathF.Min(q.p0.X, q.p2.X)), maxX = quads.quads.ToArray().Max(q => MathF.Max(q.p0.X, q.p2.X));
+        float minY = quads.quads.ToArray().Min(q => MathF.Min(q.p0.Y, q.p2.Y)), maxY = quads.quads.ToArray().Max(q => MathF.Max(q.p0.Y, q.p2.Y));
+        // opaque 1..15 of 16 across (2 pixels in from each side, after the one-pixel inset: 1 unit),
+        // 2..15 down (3 pixels in from the top, 1.5 units; 2 from the bottom, 1 unit)
+        float inLeft = 1.5f, inRight = 1.5f;
+        float inTop = 1.5f * 0.8f, inBottom = 1f * 0.8f;
+        if (flipY) (inTop, inBottom) = (inBottom, inTop);
+        Assert.Equal(minX + inLeft, area.xMin, 3);
+        Assert.Equal(maxX - inRight, area.xMax, 3);
+        Assert.Equal(minY + inBottom, area.yMin, 3);
+        Assert.Equal(maxY - inTop, area.yMax, 3);
+    }
+
+    public static TheoryData<string, bool> OpaqueCases => new()
+    {
+        { "as it stands", true },
+        { "a little see-through", false },
+        { "turned", false },
+        { "swept by a radial fill", false },
+        { "tiled", false },
+        { "a sprite with no opaque rectangle", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpaqueCases))]
+    public void Only_an_untinted_upright_simple_or_sliced_sprite_has_an_opaque_area(string change, bool opaque)
+    {
+        var s = Sprite("p", new Vector3(100, 100, 0), "panel");
+        switch (change)
+        {
+            case "a little see-through": s.color = new Color(1, 1, 1, 254f / 255f); break;
+            case "turned": s.transform.localRotation = 10f; break;
+            case "swept by a radial fill": s.radialFill = 0.5f; break;
+            case "tiled": s.mode = SpriteDrawMode.Tiled; s.dimensions = new Vector2(40, 40); break;
+            case "a sprite with no opaque rectangle": s.SetSprite("red"); break;
+        }
+        DrawList.Build();
+        Assert.Equal(opaque, !SpriteGeometry.OpaqueArea(DrawList.Find(s)!.Value).isEmpty);
+    }
+
+    [Fact]
+    public void A_plain_quad_at_full_alpha_is_opaque_over_its_rectangle()
+    {
+        var go = new GameObject("q");
+        go.transform.localPosition = new Vector3(50, 60, 0);
+        var q = go.AddComponent<QuadRenderer>();
+        q.size = new Vector2(20, 10);
+        DrawList.Build();
+        Assert.Equal(Rect.MinMax(40, 55, 60, 65), SpriteGeometry.OpaqueArea(DrawList.Find(q)!.Value));
+        q.color = new Color(0, 0, 0, 0.5f);
+        DrawList.Build();
+        Assert.True(SpriteGeometry.OpaqueArea(DrawList.Find(q)!.Value).isEmpty);
+    }
 }

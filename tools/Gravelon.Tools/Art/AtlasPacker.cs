@@ -22,6 +22,8 @@ public static class AtlasPacker
         public required SKBitmap bitmap;
         public int trimX, trimY, trimW, trimH;
         public int x, y;
+        // the largest rectangle of fully opaque pixels in the packed part (x, y from its top left)
+        public int opaqueX, opaqueY, opaqueW, opaqueH;
     }
 
     public static Packed Pack(string collectionName, IReadOnlyList<SpriteRecipe> recipes)
@@ -49,6 +51,7 @@ public static class AtlasPacker
         var atlas = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         atlas.Erase(SKColors.Transparent);
         foreach (var item in items) Blit(item, atlas);
+        foreach (var item in items) FindOpaque(item, atlas);
 
         var json = WriteJson(collectionName, width, height, items);
         var png = ArtFiles.Png(atlas);
@@ -142,6 +145,43 @@ public static class AtlasPacker
             }
     }
 
+    /// <summary>
+    /// The largest rectangle of the sprite's packed pixels that are all fully opaque, for the window's
+    /// drawing cache: whatever such a part covers does not show through it (see DirtyTiles).
+    /// </summary>
+    static void FindOpaque(Item item, SKBitmap atlas)
+    {
+        var px = atlas.GetPixelSpan();
+        int aw = atlas.Width, w = item.trimW, h = item.trimH;
+        // per column, how many opaque pixels run up from this row; each row's best rectangle from them
+        var run = new int[w + 1];
+        var stack = new int[w + 1];
+        int bestArea = 0;
+        for (int row = 0; row < h; row++)
+        {
+            for (int col = 0; col < w; col++)
+                run[col] = px[((item.y + row) * aw + item.x + col) * 4 + 3] == 255 ? run[col] + 1 : 0;
+            run[w] = 0;
+            int top = 0;
+            for (int col = 0; col <= w; col++)
+            {
+                while (top > 0 && run[stack[top - 1]] >= run[col])
+                {
+                    int height = run[stack[--top]];
+                    int left = top > 0 ? stack[top - 1] + 1 : 0;
+                    int area = height * (col - left);
+                    if (area > bestArea)
+                    {
+                        bestArea = area;
+                        item.opaqueX = left; item.opaqueW = col - left;
+                        item.opaqueY = row - height + 1; item.opaqueH = height;
+                    }
+                }
+                stack[top++] = col;
+            }
+        }
+    }
+
     static byte[] WriteJson(string name, int width, int height, List<Item> items)
     {
         using var ms = new MemoryStream();
@@ -172,6 +212,13 @@ public static class AtlasPacker
                 w.WriteStartArray("border");
                 foreach (var b in r.border) w.WriteNumberValue(b);
                 w.WriteEndArray();
+                if (item.opaqueW > 0)
+                {
+                    w.WriteStartArray("opaque");
+                    w.WriteNumberValue(item.opaqueX); w.WriteNumberValue(item.opaqueY);
+                    w.WriteNumberValue(item.opaqueW); w.WriteNumberValue(item.opaqueH);
+                    w.WriteEndArray();
+                }
                 w.WriteEndObject();
             }
             w.WriteEndArray();

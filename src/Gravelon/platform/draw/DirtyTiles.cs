@@ -21,6 +21,12 @@ namespace Gravelon.Platform;
 /// shaft and every part of the HUD that did not change are not drawn again, and any screen (a popup,
 /// a scrolled list, a fade) costs just the tiles it covers.
 /// <para/>
+/// A tile that a later command paints over whole with opaque pixels (a panel of the HUD, see
+/// <see cref="SpriteGeometry.OpaqueArea"/>) shows nothing of what lies beneath: its fingerprint starts
+/// at that command, so what moves behind the panel (numbers falling under the lists, the shaft
+/// scrolling) leaves the tile alone, and the window draws it from that command on. Its static part
+/// is then not needed and is fingerprinted as covered.
+/// <para/>
 /// Which tiles a command may touch comes from <see cref="Reach"/>: what it draws (a sprite's
 /// rectangle, mirrored when flipped; every glyph's box from the font's head table), plus a margin of
 /// window pixels for rounding and filtering, cut to its clip. The window draws a tile with exactly the
@@ -39,13 +45,18 @@ public sealed class DirtyTiles
     public const int STABLE_FRAMES = 30;
 
     const ulong EMPTY = 0xCBF29CE484222325UL;
+    // the static part of a tile that something above the static layer covers whole
+    const ulong COVERED = 0x9AE16A3B2F90404FUL;
     static readonly Rect s_Screen = new(0, 0, Screen.WIDTH, Screen.HEIGHT);
+    static readonly Rect s_Everywhere = Rect.MinMax(-1e6f, -1e6f, 1e6f, 1e6f);
 
     ulong[] mTiles = new ulong[COUNT], mLast = new ulong[COUNT];
     ulong[] mStatic = new ulong[COUNT], mLastStatic = new ulong[COUNT];
     readonly bool[] mRedraw = new bool[COUNT], mTop = new bool[COUNT];
     bool mHaveLast;
-    Rect[] mReach = new Rect[256];
+    Rect[] mReach = new Rect[256], mOpaque = new Rect[256];
+    // per tile, the last command that covers it whole with opaque pixels (-1: none)
+    readonly int[] mCover = new int[COUNT];
     ulong[] mPrints = new ulong[256], mLastPrints = new ulong[256];
     int mLastCount;
     // the unchanged leading run of each of the last STABLE_FRAMES frames
@@ -88,12 +99,17 @@ public sealed class DirtyTiles
         {
             int size = Math.Max(n, mReach.Length * 2);
             mReach = new Rect[size];
+            mOpaque = new Rect[size];
             Array.Resize(ref mPrints, size);
             Array.Resize(ref mLastPrints, size);
         }
         float margin = MARGIN_PIXELS / pixelsPerUnit;
         var clip = s_Screen;
+        // what the clip surely lets through: every pixel whose centre lies in it (with no clip, all of
+        // them, the screen's edge pixels too)
+        var clipInside = s_Everywhere;
         ulong clipPrint = 0;
+        Array.Fill(mCover, -1);
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref commands[i];
@@ -103,11 +119,13 @@ public sealed class DirtyTiles
                 case DrawCommandKind.PushClip:
                     // the window's scissor covers every pixel the clip's part of the screen touches (up to a
                     // pixel more; for a clip off the screen, a sliver at its edge)
+                    clipInside = c.rect;
                     clip = Grow(c.rect.Intersect(s_Screen), 1f / pixelsPerUnit);
                     mPrints[i] = clipPrint = Fingerprint(c);
                     continue;
                 case DrawCommandKind.PopClip:
                     clip = s_Screen;
+                    clipInside = s_Everywhere;
                     clipPrint = 0;
                     mPrints[i] = Fingerprint(c);
                     continue;
@@ -115,6 +133,8 @@ public sealed class DirtyTiles
             mPrints[i] = Fingerprint(c) ^ (clipPrint * 0x9E3779B97F4A7C15UL);
             if (!Draws(c)) continue;
             mReach[i] = Reach(c, margin).Intersect(clip);
+            var opaque = SpriteGeometry.OpaqueArea(c);
+            if (!opaque.isEmpty) Cover(opaque.Intersect(clipInside), 1f / pixelsPerUnit, i);
         }
 
         // the static layer: the leading commands unchanged in each of the last STABLE_FRAMES frames
@@ -137,11 +157,15 @@ public sealed class DirtyTiles
             for (int row = r0; row <= r1; row++)
             for (int col = c0; col <= c1; col++)
             {
-                ref var t = ref mTiles[row * COLUMNS + col];
-                t = Chain(t, print);
+                int k = row * COLUMNS + col;
+                // under a later opaque cover nothing of this command shows
+                if (i < mCover[k]) continue;
+                mTiles[k] = Chain(mTiles[k], print);
             }
         }
         if (staticCount >= n) Array.Copy(mTiles, mStatic, COUNT);
+        for (int t = 0; t < COUNT; t++)
+            if (mCover[t] >= staticCount) mStatic[t] = COVERED;
 
         int dirty = 0;
         allDirty = !mHaveLast;
@@ -161,6 +185,37 @@ public sealed class DirtyTiles
         mHaveLast = true;
         MergeRects(mRedraw, mRedrawRects);
         MergeRects(mTop, mTopRects);
+    }
+
+    /// <summary>
+    /// The first command a rectangle of tiles needs drawn: every tile in it is covered whole by that
+    /// command or a later one, so nothing before it shows there (0 when some tile is not covered).
+    /// </summary>
+    public int CoveredFrom(Rect tiles)
+    {
+        TileRange(Rect.MinMax(tiles.xMin + 1f, tiles.yMin + 1f, tiles.xMax - 1f, tiles.yMax - 1f), out int c0, out int r0, out int c1, out int r1);
+        int from = int.MaxValue;
+        for (int row = r0; row <= r1; row++)
+        for (int col = c0; col <= c1; col++)
+            from = Math.Min(from, Math.Max(0, mCover[row * COLUMNS + col]));
+        return from == int.MaxValue ? 0 : from;
+    }
+
+    /// <summary>
+    /// Marks command <paramref name="index"/> as the cover of every tile that lies, with
+    /// <paramref name="margin"/> (a window pixel) to spare on each side, inside its opaque area: a
+    /// tile's pixels are those whose centre lies in it, and along the screen's edges up to a pixel
+    /// beyond, and the window paints a pixel of a quad when its centre lies in the quad.
+    /// </summary>
+    void Cover(Rect opaque, float margin, int index)
+    {
+        int c0 = Math.Max(0, (int)MathF.Ceiling((opaque.xMin + margin) / TILE));
+        int c1 = Math.Min(COLUMNS - 1, (int)MathF.Floor((opaque.xMax - margin) / TILE) - 1);
+        int r0 = Math.Max(0, (int)MathF.Ceiling((opaque.yMin + margin) / TILE));
+        int r1 = Math.Min(ROWS - 1, (int)MathF.Floor((opaque.yMax - margin) / TILE) - 1);
+        for (int row = r0; row <= r1; row++)
+        for (int col = c0; col <= c1; col++)
+            mCover[row * COLUMNS + col] = index;
     }
 
     /// <summary>The tiles (inclusive) a rectangle of the screen meets, edges included.</summary>

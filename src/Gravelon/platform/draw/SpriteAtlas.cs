@@ -128,6 +128,14 @@ public sealed class SpriteAtlas
                     d.borderLeft = border[0].GetInt32(); d.borderBottom = border[1].GetInt32();
                     d.borderRight = border[2].GetInt32(); d.borderTop = border[3].GetInt32();
                 }
+                if (s.TryGetProperty("opaque", out var opaque) && opaque.ValueKind == JsonValueKind.Array)
+                {
+                    if (opaque.GetArrayLength() != 4) throw new InvalidDataException($"sprite \"{d.name}\": opaque needs 4 numbers");
+                    d.opaqueX = opaque[0].GetInt32(); d.opaqueY = opaque[1].GetInt32();
+                    d.opaqueW = opaque[2].GetInt32(); d.opaqueH = opaque[3].GetInt32();
+                    if (d.opaqueX < 0 || d.opaqueY < 0 || d.opaqueW < 0 || d.opaqueH < 0 || d.opaqueX + d.opaqueW > d.w || d.opaqueY + d.opaqueH > d.h)
+                        throw new InvalidDataException($"sprite \"{d.name}\" has an opaque rectangle outside itself");
+                }
                 if (d.w <= 0 || d.h <= 0 || d.x < 0 || d.y < 0 || d.x + d.w > width || d.y + d.h > height)
                     throw new InvalidDataException($"sprite \"{d.name}\" lies outside the texture");
                 if (d.sourceW < d.w || d.sourceH < d.h || d.offsetX < 0 || d.offsetY < 0 || d.offsetX + d.w > d.sourceW || d.offsetY + d.h > d.sourceH)

@@ -5,7 +5,8 @@ namespace Gravelon.Platform;
 /// <summary>
 /// One sprite of an atlas, as the atlas file gives it: the packed rectangle in the PNG (pixels,
 /// y down), the untrimmed size and where the packed part sits in it, the pivot (fractions of the
-/// untrimmed size, y up) and the nine-slice border (pixels: left, bottom, right, top).
+/// untrimmed size, y up), the nine-slice border (pixels: left, bottom, right, top) and the largest
+/// fully opaque rectangle of the packed part.
 /// </summary>
 public sealed class SpriteDef
 {
@@ -22,6 +23,13 @@ public sealed class SpriteDef
     public int sourceW, sourceH, offsetX, offsetY;
     public float pivotX = 0.5f, pivotY = 0.5f;
     public int borderLeft, borderBottom, borderRight, borderTop;
+
+    /// <summary>
+    /// The largest rectangle of fully opaque pixels in the packed part (pixels from its top left; a
+    /// width of 0 when there is none): what it covers is hidden wherever this part is drawn untinted
+    /// by alpha, which lets the window's drawing cache ignore what lies beneath.
+    /// </summary>
+    public int opaqueX, opaqueY, opaqueW, opaqueH;
 
     /// <summary>Its index in the atlas (the sprite id).</summary>
     public int id;

@@ -31,18 +31,29 @@ public static class SpriteGeometry
     static Rect Uv(SpriteAtlas a, float x, float y, float w, float h) =>
         new(x / a.textureWidth, y / a.textureHeight, w / a.textureWidth, h / a.textureHeight);
 
-    static void Simple(in DrawCommand c, SpriteDef s, QuadBuffer into)
+    /// <summary>
+    /// Where a simple sprite's trimmed part lies in its local rectangle (units, y up: the left edge and
+    /// the top edge), and the part of it its clip fractions leave visible; false when nothing is.
+    /// </summary>
+    static bool SimpleParts(in DrawCommand c, SpriteDef s, out float tx0, out float ty1, out Rect visible)
     {
         float ppu = s.atlas.pixelsPerUnit;
         var r = c.rect; // untrimmed, in local units
-        // the trimmed part inside the untrimmed rectangle (local units, y up)
-        float tx0 = r.xMin + s.offsetX / ppu, tx1 = tx0 + s.w / ppu;
-        float ty1 = r.yMax - s.offsetY / ppu, ty0 = ty1 - s.h / ppu;
+        tx0 = r.xMin + s.offsetX / ppu;
+        ty1 = r.yMax - s.offsetY / ppu;
+        float tx1 = tx0 + s.w / ppu, ty0 = ty1 - s.h / ppu;
         // visible part: the clip fractions of the untrimmed rectangle
         float cx0 = MathF.Max(tx0, r.xMin + c.clipMin.X * r.width), cx1 = MathF.Min(tx1, r.xMin + c.clipMax.X * r.width);
         float cy0 = MathF.Max(ty0, r.yMin + c.clipMin.Y * r.height), cy1 = MathF.Min(ty1, r.yMin + c.clipMax.Y * r.height);
-        if (cx1 <= cx0 || cy1 <= cy0) return;
-        var local = Rect.MinMax(cx0, cy0, cx1, cy1);
+        visible = Rect.MinMax(cx0, cy0, MathF.Max(cx0, cx1), MathF.Max(cy0, cy1));
+        return cx1 > cx0 && cy1 > cy0;
+    }
+
+    static void Simple(in DrawCommand c, SpriteDef s, QuadBuffer into)
+    {
+        float ppu = s.atlas.pixelsPerUnit;
+        if (!SimpleParts(c, s, out float tx0, out float ty1, out var local)) return;
+        float cx0 = local.xMin, cx1 = local.xMax, cy0 = local.yMin, cy1 = local.yMax;
         // texture: u grows with x, v grows downwards
         float u0 = s.x + (cx0 - tx0) * ppu, u1 = s.x + (cx1 - tx0) * ppu;
         float vTop = s.y + (ty1 - cy1) * ppu, vBottom = s.y + (ty1 - cy0) * ppu;
@@ -51,7 +62,11 @@ public static class SpriteGeometry
         else Emit(c, into, local, uv);
     }
 
-    static void Sliced(in DrawCommand c, SpriteDef s, QuadBuffer into)
+    /// <summary>
+    /// The nine-slice grid: the local edges of the columns and rows (units, y up) and the atlas pixels
+    /// they take (<paramref name="vs"/> from the bottom row's lower edge up, so downwards in the atlas).
+    /// </summary>
+    static void SliceGrid(in DrawCommand c, SpriteDef s, Span<float> xs, Span<float> ys, Span<float> us, Span<float> vs)
     {
         float ppu = s.atlas.pixelsPerUnit;
         var r = c.rect;
@@ -59,11 +74,17 @@ public static class SpriteGeometry
         // borders shrink together when the sprite is smaller than they are
         if (l + rt > r.width && l + rt > 0) { float k = r.width / (l + rt); l *= k; rt *= k; }
         if (b + t > r.height && b + t > 0) { float k = r.height / (b + t); b *= k; t *= k; }
-        Span<float> xs = stackalloc float[] { r.xMin, r.xMin + l, r.xMax - rt, r.xMax };
-        Span<float> ys = stackalloc float[] { r.yMin, r.yMin + b, r.yMax - t, r.yMax };
-        Span<float> us = stackalloc float[] { s.x, s.x + s.borderLeft, s.x + s.w - s.borderRight, s.x + s.w };
+        xs[0] = r.xMin; xs[1] = r.xMin + l; xs[2] = r.xMax - rt; xs[3] = r.xMax;
+        ys[0] = r.yMin; ys[1] = r.yMin + b; ys[2] = r.yMax - t; ys[3] = r.yMax;
+        us[0] = s.x; us[1] = s.x + s.borderLeft; us[2] = s.x + s.w - s.borderRight; us[3] = s.x + s.w;
         // pixel rows from the top: the top border first
-        Span<float> vs = stackalloc float[] { s.y + s.h, s.y + s.h - s.borderBottom, s.y + s.borderTop, s.y };
+        vs[0] = s.y + s.h; vs[1] = s.y + s.h - s.borderBottom; vs[2] = s.y + s.borderTop; vs[3] = s.y;
+    }
+
+    static void Sliced(in DrawCommand c, SpriteDef s, QuadBuffer into)
+    {
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4], us = stackalloc float[4], vs = stackalloc float[4];
+        SliceGrid(c, s, xs, ys, us, vs);
         for (int j = 0; j < 3; j++)
         for (int i = 0; i < 3; i++)
         {
@@ -72,6 +93,55 @@ public static class SpriteGeometry
             if (uv.width <= 0 || uv.height <= 0) continue;
             Emit(c, into, Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), uv);
         }
+    }
+
+    /// <summary>
+    /// The part of the screen a sprite or quad command is sure to paint over with fully opaque pixels
+    /// (empty when it has none, or cannot say): an untextured quad, or a simple or sliced sprite,
+    /// drawn at full alpha and neither turned nor sheared, over its opaque rectangle shrunk by one
+    /// atlas pixel on each side, so that every bilinear sample in it reads opaque pixels only. What
+    /// it covers does not show, whatever was drawn before. The clip around the command is not applied.
+    /// </summary>
+    public static Rect OpaqueArea(in DrawCommand c)
+    {
+        if (c.color.a8 != 255 || c.transform.M12 != 0f || c.transform.M21 != 0f) return default;
+        Rect local;
+        if (c.kind == DrawCommandKind.Quad) local = c.rect;
+        else if (c.kind == DrawCommandKind.Sprite && c.sprite is { opaqueW: > 2, opaqueH: > 2 } s)
+        {
+            // the opaque pixels, one in from each side (atlas pixels; v downwards)
+            float u0 = s.x + s.opaqueX + 1, u1 = s.x + s.opaqueX + s.opaqueW - 1;
+            float vTop = s.y + s.opaqueY + 1, vBottom = s.y + s.opaqueY + s.opaqueH - 1;
+            if (c.mode == SpriteDrawMode.Simple && c.radialFill >= 1f)
+            {
+                if (!SimpleParts(c, s, out float tx0, out float ty1, out var visible)) return default;
+                float ppu = s.atlas.pixelsPerUnit;
+                local = Rect.MinMax(tx0 + (u0 - s.x) / ppu, ty1 - (vBottom - s.y) / ppu, tx0 + (u1 - s.x) / ppu, ty1 - (vTop - s.y) / ppu).Intersect(visible);
+            }
+            else if (c.mode == SpriteDrawMode.Sliced)
+            {
+                Span<float> xs = stackalloc float[4], ys = stackalloc float[4], us = stackalloc float[4], vs = stackalloc float[4];
+                SliceGrid(c, s, xs, ys, us, vs);
+                local = Rect.MinMax(Along(u0, us, xs), Along(vBottom, vs, ys), Along(u1, us, xs), Along(vTop, vs, ys));
+            }
+            else return default;
+        }
+        else return default;
+        if (!(local.width > 0) || !(local.height > 0)) return default;
+        var a = Screen(c, local.min, local);
+        var b = Screen(c, local.max, local);
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    /// <summary>Where atlas pixel coordinate <paramref name="p"/> lands along one axis of the slice grid (the pieces map linearly).</summary>
+    static float Along(float p, ReadOnlySpan<float> pixels, ReadOnlySpan<float> local)
+    {
+        for (int k = 0; k < 3; k++)
+        {
+            float a = pixels[k], b = pixels[k + 1];
+            if (a != b && (p - a) * (p - b) <= 0) return local[k] + (p - a) / (b - a) * (local[k + 1] - local[k]);
+        }
+        return float.NaN;
     }
 
     static void Tiled(in DrawCommand c, SpriteDef s, QuadBuffer into)
