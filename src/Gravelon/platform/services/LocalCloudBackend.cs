@@ -46,7 +46,7 @@ public sealed class LocalCloudBackend : ICloudPlayerDataBackend
             if (playerId == null)
             {
                 if (!request.createAccount) throw Fail(CloudErrorCode.ACCOUNT_NOT_FOUND, "User not found");
-                playerId = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+                playerId = Convert.ToHexString(SecureRandom.GetBytes(8)).ToLowerInvariant();
                 ids[request.customId] = playerId;
                 accounts["players"]!.AsObject()[playerId] = new JsonObject();
                 SaveJson(ACCOUNTS_FILE, accounts);
