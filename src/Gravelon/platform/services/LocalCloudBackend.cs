@@ -192,7 +192,8 @@ public sealed class LocalCloudBackend : ICloudPlayerDataBackend
         var temp = path + ".tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write))
         {
-            JsonSerializer.Serialize(f, root);
+            // the node writes itself: the serializer's reflection and code generation stay unloaded
+            using (var w = new Utf8JsonWriter(f)) root.WriteTo(w);
             f.Flush(true);
         }
         File.Move(temp, path, true);
