@@ -11,15 +11,18 @@ namespace Gravelon.Desktop;
 /// start-up's atlases decode while the splash shows; the decoded picture is handed to the GPU at the
 /// start of the next frame drawn (or when a command needs it first, waiting for its decoding), and
 /// the texture is freed at the start of a frame once no loaded atlas uses the file.
-/// The game's own PNGs are read straight into the picture (<see cref="PngPixels"/>); on Linux that
-/// picture lives in a memory map of its own, handed to the GPU a band of rows at a time and given
-/// back to the system band by band, so the picture and the driver's copy of it are never both whole
-/// (for the UI atlas that is 32 MB less at the start-up's busiest moment).
+/// The game's own PNGs are read straight into the picture (<see cref="PngPixels"/>), without the
+/// second, inflated copy a general decoder holds for a moment (32 MB for the UI atlas); on Linux that
+/// picture lives in a memory map of its own, which goes back to the system the moment the texture is
+/// made, where a freed picture in a worker thread's C heap would stay resident.
 /// </summary>
 public sealed partial class TextureStore : ITextureFileLoader, IDisposable
 {
-    /// <summary>About how many bytes of a picture go to the GPU at a time.</summary>
-    const int BAND_BYTES = 1 << 20;
+    /// <summary>A picture of at least this many pixels (the UI atlas's 2048 x 4096) is a large upload: see <see cref="ReleaseGarbageBeforeLargeUpload"/>.</summary>
+    const long LARGE_PICTURE_PIXELS = 2048 * 2048;
+
+    /// <summary>Bytes allocated since the last collection before a large upload that make another worth it.</summary>
+    const long GARBAGE_WORTH_COLLECTING = 8 << 20;
 
     /// <summary>A decoded file: raylib's picture, in memory raylib frees or (<see cref="mapped"/> bytes) in a map of our own.</summary>
     readonly record struct Decoded(Image image, nuint mapped);
@@ -32,6 +35,7 @@ public sealed partial class TextureStore : ITextureFileLoader, IDisposable
     // main thread only
     readonly HashSet<string> mFailed = new(StringComparer.Ordinal);
     readonly List<string> mScratch = new();
+    long mAllocatedAtCollection;
 
     /// <summary>Whether a file is still being decoded.</summary>
     public bool decoding
@@ -101,6 +105,7 @@ public sealed partial class TextureStore : ITextureFileLoader, IDisposable
         lock (mLock)
             if (!mDecoding.TryGetValue(path, out decoding)) return;
         var decoded = decoding.GetAwaiter().GetResult();
+        if ((long)decoded.image.Width * decoded.image.Height >= LARGE_PICTURE_PIXELS) ReleaseGarbageBeforeLargeUpload();
         var texture = ToGpu(decoded);
         if (texture.Id != 0)
         {
@@ -116,46 +121,29 @@ public sealed partial class TextureStore : ITextureFileLoader, IDisposable
         }
     }
 
+    /// <summary>
+    /// Making a texture of a picture holds the picture and the driver's copy at once (64 MB for the UI
+    /// atlas). The first such moment comes in the start-up, while the start-up's dead objects are still
+    /// resident (it allocates less than one collection's budget, so none has come for them yet): one full
+    /// compacting collection first gives them back, which lowers the window's peak by some 5 MB, in a
+    /// pause of 12-16 ms on this machine. Later large uploads collect again only when much was allocated since.
+    /// </summary>
+    void ReleaseGarbageBeforeLargeUpload()
+    {
+        long allocated = GC.GetTotalAllocatedBytes();
+        if (allocated - mAllocatedAtCollection < GARBAGE_WORTH_COLLECTING) return;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        mAllocatedAtCollection = GC.GetTotalAllocatedBytes();
+    }
+
     /// <summary>The texture made from a decoded picture, which is given back on the way (no texture when the picture is empty).</summary>
     static unsafe Texture2D ToGpu(Decoded decoded)
     {
         var image = decoded.image;
-        if (image.Width <= 0 || image.Height <= 0 || image.Data == null)
-        {
-            Release(decoded);
-            return default;
-        }
-        if (decoded.mapped == 0)
-        {
-            var whole = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            return whole;
-        }
-        uint id = Rlgl.LoadTexture(null, image.Width, image.Height, image.Format, 1);
-        byte* pixels = (byte*)image.Data;
-        nuint released = 0;
-        if (id != 0)
-        {
-            int stride = image.Width * BytesPerPixel(image.Format);
-            int band = Math.Max(1, BAND_BYTES / stride);
-            for (int y = 0; y < image.Height; y += band)
-            {
-                int rows = Math.Min(band, image.Height - y);
-                Rlgl.UpdateTexture(id, 0, y, image.Width, rows, image.Format, pixels + (nint)y * stride);
-                // the pages wholly handed over go back to the system now
-                nuint done = AnonymousMemory.PageFloor((nuint)(y + rows) * (nuint)stride);
-                if (done > released)
-                {
-                    AnonymousMemory.Free((nint)(pixels + released), done - released);
-                    released = done;
-                }
-            }
-        }
-        if (released < decoded.mapped) AnonymousMemory.Free((nint)(pixels + released), decoded.mapped - released);
-        return id == 0 ? default : new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = image.Format };
+        var texture = image.Width > 0 && image.Height > 0 && image.Data != null ? Raylib.LoadTextureFromImage(image) : default;
+        Release(decoded);
+        return texture;
     }
-
-    static int BytesPerPixel(PixelFormat format) => format == PixelFormat.UncompressedR8G8B8A8 ? 4 : 3;
 
     static unsafe void Release(Decoded decoded)
     {
@@ -211,8 +199,7 @@ public sealed partial class TextureStore : ITextureFileLoader, IDisposable
     }
 
     /// <summary>
-    /// Private memory mapped straight from the system (Linux), which can be given back a page range
-    /// at a time; elsewhere <see cref="available"/> is false and pictures stay in raylib's memory.
+    /// Private memory mapped straight from the system (Linux), given back whole when freed; elsewhere <see cref="available"/> is false and pictures stay in raylib's memory.
     /// </summary>
     static partial class AnonymousMemory
     {
@@ -222,8 +209,7 @@ public sealed partial class TextureStore : ITextureFileLoader, IDisposable
         public static readonly bool available = OperatingSystem.IsLinux();
         static readonly nuint s_PageSize = (nuint)Environment.SystemPageSize;
 
-        public static nuint PageFloor(nuint bytes) => bytes & ~(s_PageSize - 1);
-        public static nuint PageCeiling(nuint bytes) => PageFloor(bytes + s_PageSize - 1);
+        public static nuint PageCeiling(nuint bytes) => (bytes + s_PageSize - 1) & ~(s_PageSize - 1);
 
         /// <summary>Zeroed memory of <paramref name="bytes"/> (a whole number of pages), or 0.</summary>
         public static nint Allocate(nuint bytes)
@@ -232,7 +218,7 @@ public sealed partial class TextureStore : ITextureFileLoader, IDisposable
             return p == MAP_FAILED ? 0 : p;
         }
 
-        /// <summary>Gives back whole pages from <paramref name="start"/> (page aligned).</summary>
+        /// <summary>Gives a map back to the system.</summary>
         public static void Free(nint start, nuint bytes)
         {
             if (bytes > 0) munmap(start, bytes);
