@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Gravelon.Platform;
 
 namespace Gravelon.Desktop;
@@ -16,7 +15,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        LimitCHeaps();
         HostOptions options;
         try { options = HostOptions.Parse(args); }
         catch (ArgumentException e)
@@ -98,30 +96,6 @@ public static class Program
             return "the game's resources were not found: " + e.Message;
         }
     }
-
-    /// <summary>How many C heaps (glibc's arenas) the threads of the process share.</summary>
-    const int C_HEAPS = 2;
-
-    const int M_ARENA_MAX = -8;
-
-    /// <summary>
-    /// glibc gives every thread that allocates while the heap is busy a C heap of its own (up to eight
-    /// per core), and what a thread frees stays in its heap, resident, for that thread alone. The
-    /// window's threads (the texture and font workers, the runtime's compiler threads, the GL driver's)
-    /// each kept a megabyte or more so, some 10 MB in all; sharing two heaps lets the main thread reuse
-    /// what the workers freed (about 2 MB off the window's peak, no measurable cost in CPU or start-up).
-    /// Set before the window and the thread pool start, so nearly every thread's first allocation
-    /// already sees the limit. Elsewhere (another C library, another system) nothing changes.
-    /// </summary>
-    static void LimitCHeaps()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try { mallopt(M_ARENA_MAX, C_HEAPS); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    [DllImport("libc")]
-    static extern int mallopt(int parameter, int value);
 
     /// <summary>The file beside the save where the runtime keeps what the last start compiled.</summary>
     public const string JIT_PROFILE = "startup.jitprofile";
