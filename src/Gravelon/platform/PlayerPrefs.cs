@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Gravelon.Platform;
@@ -58,7 +57,7 @@ public static class PlayerPrefs
         var bytes = File.ReadAllBytes(path);
         if (bytes.Length < 12 + HASH_SIZE) throw new InvalidDataException("file too short");
         int body = bytes.Length - HASH_SIZE;
-        if (!SHA256.HashData(bytes.AsSpan(0, body)).AsSpan().SequenceEqual(bytes.AsSpan(body))) throw new InvalidDataException("checksum mismatch");
+        if (!Sha256.HashData(bytes.AsSpan(0, body)).AsSpan().SequenceEqual(bytes.AsSpan(body))) throw new InvalidDataException("checksum mismatch");
         using var reader = new BinaryReader(new MemoryStream(bytes, 0, body), Encoding.UTF8);
         if (reader.ReadUInt32() != MAGIC) throw new InvalidDataException("not a preference file");
         if (reader.ReadInt32() != VERSION) throw new InvalidDataException("unknown preference file version");
@@ -160,7 +159,7 @@ public static class PlayerPrefs
                 }
             }
             Span<byte> hash = stackalloc byte[HASH_SIZE];
-            SHA256.HashData(ms.GetBuffer().AsSpan(0, (int)ms.Length), hash);
+            Sha256.HashData(ms.GetBuffer().AsSpan(0, (int)ms.Length), hash);
             ms.Write(hash);
 
             try

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -46,7 +45,7 @@ static class IdentityToken
         if (dot <= 0 || dot != rest.LastIndexOf('.')) return false;
         string body = rest[..dot];
         var signature = FromBase64Url(rest[(dot + 1)..]);
-        if (signature == null || !CryptographicOperations.FixedTimeEquals(signature, Sign(key, body))) return false;
+        if (signature == null || !Sha256.FixedTimeEquals(signature, Sign(key, body))) return false;
         var json = FromBase64Url(body);
         if (json == null) return false;
         if (!ReadPayload(json, out var sub, out long iat, out long exp) || !string.Equals(sub, subject, StringComparison.Ordinal)) return false;
@@ -58,7 +57,7 @@ static class IdentityToken
     /// <summary>The bytes of a key setting (its UTF-8 text), or none when the setting is empty.</summary>
     public static byte[] KeyOf(string? setting) => string.IsNullOrEmpty(setting) ? Array.Empty<byte>() : Encoding.UTF8.GetBytes(setting);
 
-    static byte[] Sign(byte[] key, string body) => HMACSHA256.HashData(key, Encoding.ASCII.GetBytes(body));
+    static byte[] Sign(byte[] key, string body) => Sha256.HmacData(key, Encoding.ASCII.GetBytes(body));
 
     static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 

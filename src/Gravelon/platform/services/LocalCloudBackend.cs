@@ -46,7 +46,7 @@ public sealed class LocalCloudBackend : ICloudPlayerDataBackend
             if (playerId == null)
             {
                 if (!request.createAccount) throw Fail(CloudErrorCode.ACCOUNT_NOT_FOUND, "User not found");
-                playerId = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+                playerId = Convert.ToHexString(SecureRandom.GetBytes(8)).ToLowerInvariant();
                 ids[request.customId] = playerId;
                 accounts["players"]!.AsObject()[playerId] = new JsonObject();
                 SaveJson(ACCOUNTS_FILE, accounts);
@@ -192,7 +192,8 @@ public sealed class LocalCloudBackend : ICloudPlayerDataBackend
         var temp = path + ".tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write))
         {
-            JsonSerializer.Serialize(f, root);
+            // the node writes itself: the serializer's reflection and code generation stay unloaded
+            using (var w = new Utf8JsonWriter(f)) root.WriteTo(w);
             f.Flush(true);
         }
         File.Move(temp, path, true);

@@ -149,7 +149,8 @@ public sealed class LocalGameServicesPlatform : IGameServicesPlatform
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write))
             {
-                JsonSerializer.Serialize(f, root, new JsonSerializerOptions { WriteIndented = true });
+                // the node writes itself: the serializer's reflection and code generation stay unloaded
+                using (var w = new Utf8JsonWriter(f, new JsonWriterOptions { Indented = true })) root.WriteTo(w);
                 f.Flush(true);
             }
             File.Move(temp, path, true);

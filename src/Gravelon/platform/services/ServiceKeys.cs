@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Gravelon.Platform;
 
 /// <summary>
@@ -37,7 +35,7 @@ public static class ServiceKeys
         {
             var setting = IdentityToken.KeyOf(Get(GAME_SERVICES_TOKEN_KEY));
             if (setting.Length > 0) return setting;
-            return s_RunTokenKey ??= RandomNumberGenerator.GetBytes(32);
+            return s_RunTokenKey ??= SecureRandom.GetBytes(32);
         }
     }
 }
