@@ -105,21 +105,27 @@ public sealed class RaylibRenderer : IDisposable
             }
             else
             {
-                // a rectangle that a panel above the static layer covers whole needs neither the static
-                // picture nor anything below that panel
-                if (split > 0)
-                {
-                    for (int k = 0; k < redraw.Count; k++)
-                        if (mTiles.CoveredFrom(redraw[k]) < split) Paste(mStatic, TilePixels(box, redraw[k]));
-                    for (int k = 0; k < top.Count; k++)
-                        if (mTiles.CoveredFrom(top[k]) < split) Paste(mStatic, TilePixels(box, top[k]));
-                }
-                for (int k = 0; k < redraw.Count; k++) Draw(mRaylib, box, redraw[k], Math.Max(split, mTiles.CoveredFrom(redraw[k])), all);
-                for (int k = 0; k < top.Count; k++) Draw(mRaylib, box, top[k], Math.Max(split, mTiles.CoveredFrom(top[k])), all);
+                DrawChanged(box, redraw, split, all);
+                DrawChanged(box, top, split, all);
             }
         }
         KeptPicture.End();
         Show(mFrame, box);
+    }
+
+    /// <summary>
+    /// Changed rectangles of the frame: each gets the static picture back, then the commands above
+    /// it; one that a panel above the static layer covers whole needs neither the static picture nor
+    /// anything below that panel. The rectangles never share a pixel, so their order does not matter.
+    /// </summary>
+    void DrawChanged(Letterbox box, IReadOnlyList<Rect> rects, int split, int all)
+    {
+        for (int k = 0; k < rects.Count; k++)
+        {
+            int cover = mTiles.CoveredFrom(rects[k]);
+            if (split > 0 && cover < split) Paste(mStatic, TilePixels(box, rects[k]));
+            Draw(mRaylib, box, rects[k], Math.Max(split, cover), all);
+        }
     }
 
     /// <summary>The frame onto the window: a framebuffer copy, so no filtering and no blending, exactly its pixels.</summary>

@@ -54,7 +54,7 @@ public sealed class DirtyTiles
     ulong[] mStatic = new ulong[COUNT], mLastStatic = new ulong[COUNT];
     readonly bool[] mRedraw = new bool[COUNT], mTop = new bool[COUNT];
     bool mHaveLast;
-    Rect[] mReach = new Rect[256], mOpaque = new Rect[256];
+    Rect[] mReach = new Rect[256];
     // per tile, the last command that covers it whole with opaque pixels (-1: none)
     readonly int[] mCover = new int[COUNT];
     ulong[] mPrints = new ulong[256], mLastPrints = new ulong[256];
@@ -99,7 +99,6 @@ public sealed class DirtyTiles
         {
             int size = Math.Max(n, mReach.Length * 2);
             mReach = new Rect[size];
-            mOpaque = new Rect[size];
             Array.Resize(ref mPrints, size);
             Array.Resize(ref mLastPrints, size);
         }

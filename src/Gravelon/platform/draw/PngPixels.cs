@@ -13,10 +13,8 @@ namespace Gravelon.Platform;
 /// </summary>
 public static unsafe class PngPixels
 {
-    static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     const uint IHDR = 0x49484452, IDAT = 0x49444154, IEND = 0x49454E44, TRNS = 0x74524E53;
-    const int MAX_SIDE = 16384;
 
     /// <summary>
     /// The pixels of <paramref name="path"/> into memory from <paramref name="allocate"/> (given the
@@ -34,14 +32,14 @@ public static unsafe class PngPixels
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1 << 16);
             Span<byte> head = stackalloc byte[8 + 8 + 13 + 4];
             file.ReadExactly(head);
-            if (!head[..8].SequenceEqual(Signature) || BinaryPrimitives.ReadUInt32BigEndian(head[12..]) != IHDR
+            if (!head[..8].SequenceEqual(TextureInfo.PNG_SIGNATURE) || BinaryPrimitives.ReadUInt32BigEndian(head[12..]) != IHDR
                 || BinaryPrimitives.ReadUInt32BigEndian(head[8..]) != 13)
                 return false;
             var ihdr = head[16..29];
             int w = BinaryPrimitives.ReadInt32BigEndian(ihdr);
             int h = BinaryPrimitives.ReadInt32BigEndian(ihdr[4..]);
             byte bitDepth = ihdr[8], colorType = ihdr[9];
-            if (w <= 0 || h <= 0 || w > MAX_SIDE || h > MAX_SIDE || bitDepth != 8 || (colorType != 6 && colorType != 2)
+            if (w <= 0 || h <= 0 || w > TextureInfo.MAX_PNG_SIDE || h > TextureInfo.MAX_PNG_SIDE || bitDepth != 8 || (colorType != 6 && colorType != 2)
                 || ihdr[10] != 0 || ihdr[11] != 0 || ihdr[12] != 0)
                 return false;
             int bpp = colorType == 6 ? 4 : 3;

@@ -15,6 +15,12 @@ public sealed class TextureInfo
     public int height { get; }
     public float pixelsPerUnit { get; }
 
+    /// <summary>The eight bytes every PNG file starts with.</summary>
+    public static ReadOnlySpan<byte> PNG_SIGNATURE => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>The largest width or height of a picture the game reads.</summary>
+    public const int MAX_PNG_SIDE = 16384;
+
     public TextureInfo(string name, string path, int width, int height, float pixelsPerUnit)
     {
         this.name = name; this.path = path; this.width = width; this.height = height; this.pixelsPerUnit = pixelsPerUnit;
@@ -44,12 +50,11 @@ public sealed class TextureInfo
             }
             if (read < 24) throw new InvalidDataException($"{path} is not a PNG file (too short)");
         }
-        ReadOnlySpan<byte> signature = stackalloc byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
-        if (!head.Slice(0, 8).SequenceEqual(signature) || !head.Slice(12, 4).SequenceEqual("IHDR"u8))
+        if (!head.Slice(0, 8).SequenceEqual(PNG_SIGNATURE) || !head.Slice(12, 4).SequenceEqual("IHDR"u8))
             throw new InvalidDataException($"{path} is not a PNG file");
         int w = BinaryPrimitives.ReadInt32BigEndian(head.Slice(16));
         int h = BinaryPrimitives.ReadInt32BigEndian(head.Slice(20));
-        if (w <= 0 || h <= 0 || w > 16384 || h > 16384) throw new InvalidDataException($"{path} has an impossible size {w} x {h}");
+        if (w <= 0 || h <= 0 || w > MAX_PNG_SIDE || h > MAX_PNG_SIDE) throw new InvalidDataException($"{path} has an impossible size {w} x {h}");
         return (w, h);
     }
 }
